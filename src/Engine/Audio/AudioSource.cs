@@ -1,0 +1,68 @@
+namespace PunchLeap.Engine;
+
+/// <summary>
+/// Plays a clip. The model keeps the playing state; the desktop backend makes it heard. Music is a looping source.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private double startedAt;
+    private bool playing;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>0 to 1; takes effect at once, also while playing.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    private float volume = 1f;
+
+    public bool Mute { get; set; }
+    public bool Loop { get; set; }
+
+    /// <summary>Starts playing when its object is created.</summary>
+    public bool PlayOnCreate { get; set; }
+
+    /// <summary>Grows by one at every <see cref="Play"/>, so a backend notices a restart of a playing source.</summary>
+    public int PlayCount { get; private set; }
+
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!playing || Clip == null)
+            {
+                return false;
+            }
+            if (Loop)
+            {
+                return true;
+            }
+            return Context.Clock.RealtimeSinceStartup - startedAt < Clip.Length;
+        }
+    }
+
+    /// <summary>Seconds since the last start (real time).</summary>
+    public double PlayTime => playing ? Context.Clock.RealtimeSinceStartup - startedAt : 0;
+
+    public void Play()
+    {
+        playing = true;
+        startedAt = Context.Clock.RealtimeSinceStartup;
+        PlayCount++;
+    }
+
+    public void Stop() => playing = false;
+
+    protected internal override void OnCreated()
+    {
+        if (PlayOnCreate)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisabled() => playing = false;
+}

@@ -1,0 +1,118 @@
+namespace PunchLeap.Engine;
+
+/// <summary>
+/// One running game process: its clock, scene, stored settings, resources and the game's single instances.
+/// </summary>
+/// <remarks>
+/// The game's "made once, never replaced" singletons live here instead of in static fields, so that a test can throw a
+/// context away and boot a fresh one over the same data directory, which is exactly what a player sees after a restart.
+/// <see cref="Current"/> is per thread: the desktop runs one context on its main thread, and tests on different threads
+/// each drive their own.
+/// </remarks>
+public sealed class EngineContext : IDisposable
+{
+    [ThreadStatic]
+    private static EngineContext? current;
+
+    private readonly Dictionary<Type, object> singletons = new();
+
+    public EngineContext(EngineOptions options)
+    {
+        Options = options;
+        Directory.CreateDirectory(options.DataDirectory);
+        Log = new Log(options.LogToFile ? Path.Combine(options.DataDirectory, "punch-leap.log") : null, options.LogToStderr);
+        Clock = new Clock();
+        Random = new RandomSource(options.Seed);
+        Settings = new StoredSettings(options.DataDirectory, Log);
+        Resources = new Resources(this);
+        World = new World(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Animation = new AnimationSystem(this);
+        Ui = new UiSystem(this);
+        Loop = new EngineLoop(this);
+    }
+
+    /// <summary>The context of the game process running on this thread.</summary>
+    public static EngineContext Current =>
+        current ?? throw new InvalidOperationException("No engine context is running on this thread.");
+
+    public static bool HasCurrent => current != null;
+
+    public EngineOptions Options { get; }
+    public Log Log { get; }
+    public Clock Clock { get; }
+    public RandomSource Random { get; }
+    public StoredSettings Settings { get; }
+    public Resources Resources { get; }
+    public World World { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public AnimationSystem Animation { get; }
+    public UiSystem Ui { get; }
+    public EngineLoop Loop { get; }
+
+    /// <summary>The system language as a culture name ("zh-CN", "en-US"); the desktop reads it from the UI culture.</summary>
+    public string SystemLanguage { get; set; } = "en-US";
+
+    /// <summary>Window size in pixels, kept up to date by the host.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>True once the game asked to quit; the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        Log.Info("Application quit requested");
+        QuitRequested = true;
+    }
+
+    /// <summary>Makes this context the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// The process-wide single instance of <typeparamref name="T"/>, made by <paramref name="create"/> on first use and
+    /// never replaced while this context lives.
+    /// </summary>
+    public T Single<T>(Func<T> create)
+        where T : class
+    {
+        if (singletons.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        // Store before returning but after construction: a constructor that touches its own Instance would recurse.
+        var made = create();
+        singletons[typeof(T)] = made;
+        return made;
+    }
+
+    public bool TryGetSingle<T>(out T? value)
+        where T : class
+    {
+        if (singletons.TryGetValue(typeof(T), out var existing))
+        {
+            value = (T)existing;
+            return true;
+        }
+        value = null;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        Settings.Flush();
+        Log.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

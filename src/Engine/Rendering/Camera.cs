@@ -1,0 +1,35 @@
+namespace PunchLeap.Engine;
+
+/// <summary>A perspective camera looking along its object's forward (+Z) axis.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 400f;
+
+    /// <summary>The main camera draws the scene; the first enabled one with this flag wins.</summary>
+    public bool IsMain { get; set; } = true;
+
+    /// <summary>The main camera of the current scene, or none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var ctx = EngineContext.Current;
+            foreach (var o in ctx.World.Objects)
+            {
+                if (o.IsDestroyed || !o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                var c = o.GetComponent<Camera>();
+                if (c != null && c.IsMain && c.Enabled)
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
+}

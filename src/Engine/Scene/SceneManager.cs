@@ -1,0 +1,53 @@
+namespace PunchLeap.Engine;
+
+/// <summary>Scenes by name. A load asked for during a frame replaces the scene at the start of the next frame.</summary>
+public sealed class SceneManager
+{
+    private readonly EngineContext context;
+    private readonly Dictionary<string, Action<EngineContext>> scenes = new(StringComparer.Ordinal);
+    private string? pending;
+
+    internal SceneManager(EngineContext context) => this.context = context;
+
+    /// <summary>Name of the scene built last, or empty before the first load.</summary>
+    public string ActiveScene { get; private set; } = "";
+
+    /// <summary>Raised after a new scene's objects are created and before their start hooks, with the scene name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void Register(string name, Action<EngineContext> build) => scenes[name] = build;
+
+    public bool Has(string name) => scenes.ContainsKey(name);
+
+    public string? PendingLoad => pending;
+
+    public void LoadScene(string name)
+    {
+        if (!scenes.ContainsKey(name))
+        {
+            context.Log.Error($"Missing scene: \"{name}\" is not registered");
+            return;
+        }
+        pending = name;
+    }
+
+    /// <summary>Applies a pending load: the frame's step 2.</summary>
+    internal void ApplyPendingLoad()
+    {
+        if (pending == null)
+        {
+            return;
+        }
+        var name = pending;
+        pending = null;
+        context.World.UnloadScene();
+        ActiveScene = name;
+        using (context.World.BeginConstruction())
+        {
+            scenes[name](context);
+        }
+        context.Settings.Flush();
+        context.Log.Info($"Scene loaded: {name}");
+        SceneLoaded?.Invoke(name);
+    }
+}

@@ -1,0 +1,9 @@
+namespace PunchLeap.Game;
+
+/// <summary>Templates and scenes of this subsystem.</summary>
+public static class CourseContent
+{
+    public static void Register(EngineContext context)
+    {
+    }
+}

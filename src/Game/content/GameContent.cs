@@ -1,0 +1,27 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// Everything the game registers with the engine: scenes, templates and sounds. Each subsystem registers its own
+/// content; the boot scene is loaded first.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The first scene of the game; never loaded by name from game code.</summary>
+    public const string BootScene = "Boot";
+
+    public static void Register(EngineContext context)
+    {
+        FrameContent.Register(context);
+        MenuContent.Register(context);
+        PlayerContent.Register(context);
+        CourseContent.Register(context);
+    }
+
+    /// <summary>Registers the content and asks for the boot scene, which the next frame builds.</summary>
+    public static void Boot(EngineContext context)
+    {
+        context.MakeCurrent();
+        Register(context);
+        context.Scenes.LoadScene(BootScene);
+    }
+}

@@ -1,0 +1,15 @@
+namespace PunchLeap.Game;
+
+/// <summary>The points of the flow announced to the advertising service.</summary>
+public enum Placement
+{
+    PanelOpened,
+    BackToMenu,
+    LoadingStarted,
+    LoadingFinished,
+    LevelSelection,
+    LevelWon,
+    LevelLost,
+    Pause,
+    InGameSettings,
+}

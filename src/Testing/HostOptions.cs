@@ -1,0 +1,20 @@
+using PunchLeap.Engine;
+
+namespace PunchLeap.Testing;
+
+/// <summary>How the headless host starts a game process.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The system language the game sees ("en-US", "zh-CN").</summary>
+    public string Language { get; init; } = "en-US";
+    public int Seed { get; init; } = 1;
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool LogToStderr { get; init; }
+
+    /// <summary>Boots the game's content; off for tests of the bare engine.</summary>
+    public bool BootGame { get; init; } = true;
+
+    /// <summary>Runs after the context exists and before the game boots (seed settings, install services).</summary>
+    public Action<EngineContext>? BeforeBoot { get; init; }
+}
