@@ -15,11 +15,12 @@ public sealed class EngineContext : IDisposable
     private static EngineContext? current;
 
     private readonly Dictionary<Type, object> singletons = new();
+    private bool disposed;
 
     public EngineContext(EngineOptions options)
     {
         Options = options;
-        Directory.CreateDirectory(options.DataDirectory);
+        EnsureWritable(options.DataDirectory);
         Log = new Log(options.LogToFile ? Path.Combine(options.DataDirectory, "punch-leap.log") : null, options.LogToStderr);
         Clock = new Clock();
         Random = new RandomSource(options.Seed);
@@ -68,10 +69,13 @@ public sealed class EngineContext : IDisposable
     /// <summary>True once the game asked to quit; the host ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Asks the host to end its loop after this frame; stored settings are written at once.</summary>
     public void RequestQuit()
     {
         Log.Info("Application quit requested");
         QuitRequested = true;
+        // The host ends the process soon; a host that does not reach Dispose must still find the last changes on disk.
+        Settings.Flush();
     }
 
     /// <summary>Makes this context the current one of the calling thread.</summary>
@@ -106,13 +110,41 @@ public sealed class EngineContext : IDisposable
         return false;
     }
 
+    /// <summary>Ends this game process: stored settings are flushed and the log closed. Safe to call twice.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
         Settings.Flush();
         Log.Dispose();
         if (current == this)
         {
             current = null;
+        }
+    }
+
+    public bool IsDisposed => disposed;
+
+    /// <summary>
+    /// Creates the data directory and proves it takes a file, so that a read-only or missing mount stops the start with
+    /// a clear error instead of losing every save later.
+    /// </summary>
+    private static void EnsureWritable(string directory)
+    {
+        var probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(directory);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new DataDirectoryException(directory, e);
         }
     }
 }

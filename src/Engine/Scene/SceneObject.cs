@@ -156,6 +156,16 @@ public sealed class SceneObject
     public void CollectInChildren<T>(List<T> into, bool includeInactive = false)
         where T : class
     {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+        CollectBelow(into, includeInactive);
+    }
+
+    private void CollectBelow<T>(List<T> into, bool includeInactive)
+        where T : class
+    {
         if (!includeInactive && !activeSelf)
         {
             return;
@@ -169,7 +179,7 @@ public sealed class SceneObject
         }
         foreach (var child in Transform.Children)
         {
-            child.Owner.CollectInChildren(into, includeInactive);
+            child.Owner.CollectBelow(into, includeInactive);
         }
     }
 

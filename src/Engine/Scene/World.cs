@@ -46,16 +46,21 @@ public sealed class World
         {
             return;
         }
-        // Creation hooks may build more objects; those are created in the same pass.
-        for (var i = 0; i < pendingCreate.Count; i++)
+        // Creation hooks may build more objects. Those made inside a scope of their own (a nested instantiation) get
+        // their hooks when that scope closes; loose ones join this pass. Taking the batch out first keeps a nested
+        // pass from running (or clearing) the hooks of this one.
+        while (pendingCreate.Count > 0)
         {
-            var c = pendingCreate[i];
-            if (!c.IsDestroyed && !c.Owner.IsDestroyed)
+            var batch = pendingCreate.ToArray();
+            pendingCreate.Clear();
+            foreach (var c in batch)
             {
-                Activate(c);
+                if (!c.IsDestroyed && !c.Owner.IsDestroyed)
+                {
+                    Activate(c);
+                }
             }
         }
-        pendingCreate.Clear();
     }
 
     internal void Register(SceneObject o) => objects.Add(o);

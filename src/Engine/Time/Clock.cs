@@ -33,24 +33,29 @@ public sealed class Clock
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0 ? 0 : value;
+        set => timeScale = float.IsFinite(value) && value > 0 ? value : 0;
     }
 
     internal void BeginFrame(float realSeconds)
     {
-        var dt = Math.Clamp(realSeconds, 0f, MaxFrameSeconds);
+        // A host clock that jumps (NaN from a bad timer, a negative step after a clock change) must not poison time.
+        if (!float.IsFinite(realSeconds) || realSeconds < 0)
+        {
+            realSeconds = 0;
+        }
+        var dt = Math.Min(realSeconds, MaxFrameSeconds);
         UnscaledDeltaTime = dt;
         DeltaTime = dt * timeScale;
         Time += DeltaTime;
         UnscaledTime += dt;
-        RealtimeSinceStartup += realSeconds < 0 ? 0 : realSeconds;
+        RealtimeSinceStartup += realSeconds;
         FrameCount++;
     }
 
     /// <summary>Real time passing without a frame (a stalled host); real-time waits see it, game time does not.</summary>
     public void AdvanceRealTime(double seconds)
     {
-        if (seconds > 0)
+        if (double.IsFinite(seconds) && seconds > 0)
         {
             RealtimeSinceStartup += seconds;
         }

@@ -141,7 +141,7 @@ public sealed class RoutineRunner
             }
             bool due = r.Waiting switch
             {
-                Routine.WaitKind.EndOfFrame => endOfFrame,
+                Routine.WaitKind.EndOfFrame => endOfFrame && r.ResumeFrame <= clock.FrameCount,
                 Routine.WaitKind.NextFrame => !endOfFrame && r.ResumeFrame <= clock.FrameCount,
                 Routine.WaitKind.GameTime => !endOfFrame && clock.Time >= r.ResumeAt - 1e-9,
                 Routine.WaitKind.RealTime => !endOfFrame && clock.RealtimeSinceStartup >= r.ResumeAt - 1e-9,
@@ -206,13 +206,10 @@ public sealed class RoutineRunner
                     r.ResumeAt = clock.RealtimeSinceStartup + w.Duration;
                     return true;
                 case Wait.EndOfFrameWait:
+                    // Asked for during the end-of-frame pass itself: that is next frame's end, not next frame's
+                    // routine step, so a routine that waits for the end of every frame stays at the end.
                     r.Waiting = Routine.WaitKind.EndOfFrame;
-                    // Asked for during the end-of-frame pass itself: that is next frame's end.
-                    if (inEndOfFrame)
-                    {
-                        r.Waiting = Routine.WaitKind.NextFrame;
-                        r.ResumeFrame = clock.FrameCount + 1;
-                    }
+                    r.ResumeFrame = inEndOfFrame ? clock.FrameCount + 1 : clock.FrameCount;
                     return true;
                 case IEnumerator nested:
                     r.Stack.Push(nested);
