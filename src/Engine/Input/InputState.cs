@@ -6,27 +6,44 @@ namespace PunchLeap.Engine;
 /// This frame's keyboard, pointer and gamepad, as the host last reported them. Edges (went down, went up) compare
 /// with the previous frame.
 /// </summary>
+/// <remarks>
+/// The host writes (<see cref="SetKey"/>, <see cref="PointerDown"/>, <see cref="PointerPosition"/>, the sticks and
+/// <see cref="SetGamepadButton"/>) whenever it likes; the frame takes one snapshot at its input step, so every reader in
+/// the frame sees the same keys and edges. A key pressed and released between two frames still shows as down for one
+/// frame, so a quick tap is never lost.
+/// </remarks>
 public sealed class InputState
 {
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> previous = new();
     private readonly HashSet<Key> pending = new();
+    private readonly HashSet<Key> tapped = new();
+    private readonly HashSet<string> previousButtons = new();
+    private readonly HashSet<string> currentButtons = new();
+    private readonly HashSet<string> tappedButtons = new();
+    private Vector2 lastPointer;
+    private bool pointerInFrame;
 
+    /// <summary>The pointer in window pixels (origin top left, y down).</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The left mouse button or the finger, as the host reports it now.</summary>
     public bool PointerDown { get; set; }
+
+    /// <summary>Whether the pointer was down in the previous frame.</summary>
     public bool PointerWasDown { get; private set; }
 
     /// <summary>Right mouse button (turns the camera when dragged).</summary>
     public bool SecondaryDown { get; set; }
+
+    /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
-    private Vector2 lastPointer;
 
     public Vector2 GamepadLeftStick { get; set; }
     public Vector2 GamepadRightStick { get; set; }
 
-    /// <summary>Gamepad buttons by name ("A", "B", "X", "Y", "Start").</summary>
+    /// <summary>Gamepad buttons by name ("A", "B", "X", "Y", "Start") held now, as the host reports them.</summary>
     public HashSet<string> GamepadButtons { get; } = new();
-    private readonly HashSet<string> previousButtons = new();
 
     /// <summary>Held now (from the host).</summary>
     public void SetKey(Key key, bool down)
@@ -34,6 +51,7 @@ public sealed class InputState
         if (down)
         {
             pending.Add(key);
+            tapped.Add(key);
         }
         else
         {
@@ -41,17 +59,43 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Releases every key the host holds (focus lost, a test resetting).</summary>
+    public void ReleaseAllKeys() => pending.Clear();
+
     public bool GetKey(Key key) => held.Contains(key);
 
     public bool GetKeyDown(Key key) => held.Contains(key) && !previous.Contains(key);
 
     public bool GetKeyUp(Key key) => !held.Contains(key) && previous.Contains(key);
 
-    public bool GetGamepadButtonDown(string name) => GamepadButtons.Contains(name) && !previousButtons.Contains(name);
+    /// <summary>Held or released now (from the host).</summary>
+    public void SetGamepadButton(string name, bool down)
+    {
+        if (down)
+        {
+            GamepadButtons.Add(name);
+            tappedButtons.Add(name);
+        }
+        else
+        {
+            GamepadButtons.Remove(name);
+        }
+    }
 
-    public bool PointerPressedThisFrame => PointerDown && !PointerWasDown;
+    public bool GetGamepadButton(string name) => currentButtons.Contains(name);
 
-    public bool PointerReleasedThisFrame => !PointerDown && PointerWasDown;
+    public bool GetGamepadButtonDown(string name) => currentButtons.Contains(name) && !previousButtons.Contains(name);
+
+    public bool GetGamepadButtonUp(string name) => !currentButtons.Contains(name) && previousButtons.Contains(name);
+
+    /// <summary>Whether the pointer is down in this frame's snapshot (what the UI dispatch acts on).</summary>
+    public bool PointerHeld => pointerInFrame;
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerPressedThisFrame => pointerInFrame && !PointerWasDown;
+
+    /// <summary>The pointer was lifted this frame.</summary>
+    public bool PointerReleasedThisFrame => !pointerInFrame && PointerWasDown;
 
     /// <summary>Takes the host's latest report as this frame's input (step 3 of <see cref="EngineLoop"/>).</summary>
     internal void BeginFrame()
@@ -60,16 +104,22 @@ public sealed class InputState
         previous.UnionWith(held);
         held.Clear();
         held.UnionWith(pending);
+        held.UnionWith(tapped);
+        tapped.Clear();
         PointerDelta = PointerPosition - lastPointer;
         lastPointer = PointerPosition;
+        PointerWasDown = pointerInFrame;
+        pointerInFrame = PointerDown;
         previousButtons.Clear();
         previousButtons.UnionWith(currentButtons);
         currentButtons.Clear();
         currentButtons.UnionWith(GamepadButtons);
+        currentButtons.UnionWith(tappedButtons);
+        tappedButtons.Clear();
     }
 
-    private readonly HashSet<string> currentButtons = new();
-
-    /// <summary>Remembers this frame's pointer state for next frame's edges (end of the UI step).</summary>
-    internal void EndPointerFrame() => PointerWasDown = PointerDown;
+    /// <summary>End of the UI step. The pointer's edges are taken with the snapshot, so they hold for the whole frame.</summary>
+    internal void EndPointerFrame()
+    {
+    }
 }

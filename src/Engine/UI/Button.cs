@@ -30,6 +30,7 @@ public sealed class Button : Component
 
     public Color CurrentTint => !Interactable ? DisabledTint : State switch
     {
+        SelectionState.Disabled => DisabledTint,
         SelectionState.Highlighted => HighlightedTint,
         SelectionState.Pressed => PressedTint,
         _ => NormalTint,

@@ -17,4 +17,10 @@ public sealed class Canvas : Component
 
     /// <summary>Pixels per canvas unit, set by the UI system each frame.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>Joins the layout when it becomes active; an object marked persistent keeps it across scene loads.</summary>
+    protected internal override void OnEnabled() => Context.Ui.Register(this);
+
+    /// <summary>Leaves the layout while switched off, hidden or destroyed.</summary>
+    protected internal override void OnDisabled() => Context.Ui.Unregister(this);
 }

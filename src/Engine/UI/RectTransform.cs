@@ -27,6 +27,12 @@ public sealed class RectTransform : Component
     /// <summary>The laid-out rectangle in window pixels (x, y, width, height), set by the UI system each frame.</summary>
     public RectangleF ScreenRect { get; internal set; }
 
+    /// <summary>Window pixels per canvas unit at this element, the canvas scale times every zoom above and on it.</summary>
+    public float PixelsPerUnit { get; internal set; } = 1f;
+
+    /// <summary>The frame number of the last layout that reached this element (0 before its first).</summary>
+    public long LayoutFrame { get; internal set; }
+
     /// <summary>Stretches to fill the parent, inset by the given margins.</summary>
     public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
     {

@@ -33,6 +33,11 @@ public sealed class Slider : Component
 
     private void Set(float v, bool notify)
     {
+        // A NaN would stick (it never compares equal) and spread into volumes and bars; it changes nothing instead.
+        if (float.IsNaN(v))
+        {
+            return;
+        }
         var clamped = Math.Clamp(v, MinValue, MaxValue);
         if (clamped == value)
         {

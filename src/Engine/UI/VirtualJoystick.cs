@@ -1,0 +1,297 @@
+using System.Numerics;
+
+namespace PunchLeap.Engine;
+
+/// <summary>
+/// The on-screen stick: a finger on <see cref="Base"/> pushes <see cref="Handle"/> around inside it and the offset
+/// becomes a two-axis input of length at most 1 (x right, y up). The UI system feeds it every frame, from the pointer,
+/// from a finger the test host holds, or from the keys and gamepad stick named by <see cref="KeyBinding"/>.
+/// </summary>
+/// <remarks>
+/// Sources in priority order: the pointer pressed on it, a held value (<see cref="Hold"/>), then keys and stick. The
+/// keys act as a finger resting on it, so <see cref="isMove"/> is true while one is held, exactly as with a touch.
+/// </remarks>
+public sealed class VirtualJoystick : Component
+{
+    /// <summary>Below this stick deflection a gamepad stick counts as let go, so its resting noise walks nobody.</summary>
+    public const float GamepadRestThreshold = 0.15f;
+
+    private Vector2 input;
+    private Vector2? held;
+    private bool pointerFinger;
+    private bool otherFinger;
+
+    /// <summary>True from the moment a finger goes down on the joystick until it is lifted, also inside the dead zone.</summary>
+    public bool isMove { get; private set; }
+
+    /// <summary>The raw input (x right, y up), length at most 1; zero inside the dead zone and with no finger.</summary>
+    public Vector2 Direction => input;
+
+    public float RawHorizontal => input.X;
+    public float RawVertical => input.Y;
+
+    /// <summary>The horizontal value with <see cref="SnapX"/> applied when it is on.</summary>
+    public float Horizontal => SnapX ? Snap(input.X, JoystickAxis.Horizontal) : input.X;
+
+    /// <summary>The vertical value with <see cref="SnapY"/> applied when it is on.</summary>
+    public float Vertical => SnapY ? Snap(input.Y, JoystickAxis.Vertical) : input.Y;
+
+    public bool SnapX { get; set; }
+    public bool SnapY { get; set; }
+    public AxisOptions AxisOptions { get; set; } = AxisOptions.Both;
+
+    /// <summary>Inputs shorter than this (a fraction of the full throw) read as zero.</summary>
+    public float DeadZone { get; set; }
+
+    /// <summary>How far the handle may travel, as a fraction of the base's radius.</summary>
+    public float HandleRange { get; set; } = 1f;
+
+    /// <summary>The touch area; the rect of this object when not set.</summary>
+    public RectTransform? Base { get; set; }
+
+    /// <summary>The knob, moved to follow the finger within the base (a child of the base, anchored at its centre).</summary>
+    public RectTransform? Handle { get; set; }
+
+    public JoystickKeyBinding KeyBinding { get; set; } = JoystickKeyBinding.None;
+
+    /// <summary>Right-mouse drag, in pixels per frame, that gives a full deflection of a camera joystick.</summary>
+    public float DragPixelsForFullInput { get; set; } = 12f;
+
+    /// <summary>True while the pointer (not a key or held value) is the finger on it.</summary>
+    public bool PointerOnIt => pointerFinger;
+
+    /// <summary>
+    /// The snapping rule for one axis value, against this joystick's axis option and current raw input.
+    /// </summary>
+    public float Snap(float value, JoystickAxis axis) => Snap(value, axis, AxisOptions, input);
+
+    /// <summary>
+    /// The snapping rule: 0 stays 0; with one axis only the value becomes ±1 by its sign; with both axes the angle
+    /// between the raw input and straight up picks whether the axis counts at all (the horizontal axis only outside
+    /// 22.5° of vertical, the vertical axis only outside 22.5° of horizontal) and the result is then ±1 by sign.
+    /// </summary>
+    public static float Snap(float value, JoystickAxis axis, AxisOptions options, Vector2 raw)
+    {
+        if (value == 0)
+        {
+            return 0;
+        }
+        if (options != AxisOptions.Both)
+        {
+            return value > 0 ? 1 : -1;
+        }
+        var length = raw.Length();
+        if (length == 0 || float.IsNaN(length))
+        {
+            return 0;
+        }
+        var cos = Math.Clamp(raw.Y / length, -1f, 1f);
+        var angle = MathF.Acos(cos) * (180f / MathF.PI);
+        if (axis == JoystickAxis.Horizontal)
+        {
+            if (angle < 22.5f || angle > 157.5f)
+            {
+                return 0;
+            }
+        }
+        else if (angle > 67.5f && angle < 112.5f)
+        {
+            return 0;
+        }
+        return value > 0 ? 1 : -1;
+    }
+
+    /// <summary>
+    /// Holds a finger on the joystick at the given input (as the test host does) from the next UI step on, until
+    /// <see cref="ReleaseHold"/>. A pointer pressed on the joystick still wins while it is down.
+    /// </summary>
+    public void Hold(Vector2 value) => held = value;
+
+    public void ReleaseHold() => held = null;
+
+    /// <summary>The input a finger at <paramref name="raw"/> gives: the axis option, the length cap and the dead zone.</summary>
+    public Vector2 Shape(Vector2 raw)
+    {
+        if (float.IsNaN(raw.X) || float.IsNaN(raw.Y))
+        {
+            return Vector2.Zero;
+        }
+        if (AxisOptions == AxisOptions.Horizontal)
+        {
+            raw.Y = 0;
+        }
+        else if (AxisOptions == AxisOptions.Vertical)
+        {
+            raw.X = 0;
+        }
+        var length = raw.Length();
+        if (length <= DeadZone || length == 0)
+        {
+            return Vector2.Zero;
+        }
+        return length > 1 ? raw / length : raw;
+    }
+
+    internal RectTransform? BaseRect => Base ?? GetComponent<RectTransform>();
+
+    internal void PointerDown(Vector2 screen)
+    {
+        isMove = true;
+        otherFinger = false;
+        pointerFinger = true;
+        PointerDrag(screen);
+    }
+
+    internal void PointerDrag(Vector2 screen)
+    {
+        var rect = BaseRect;
+        if (rect == null)
+        {
+            return;
+        }
+        var r = rect.ScreenRect;
+        var radius = MathF.Max(1e-3f, MathF.Min(r.Width, r.Height) / 2f);
+        var offset = (screen - r.Center) / radius;
+        SetInput(Shape(new Vector2(offset.X, -offset.Y)));
+    }
+
+    internal void PointerUp()
+    {
+        isMove = false;
+        pointerFinger = false;
+        SetInput(Vector2.Zero);
+    }
+
+    /// <summary>Keys, stick and held value, when the pointer is not on the joystick (each UI step).</summary>
+    internal void UpdateOtherFingers(InputState state)
+    {
+        if (pointerFinger)
+        {
+            return;
+        }
+        if (TryOtherFinger(state, out var raw))
+        {
+            isMove = true;
+            otherFinger = true;
+            SetInput(Shape(raw));
+        }
+        else if (otherFinger)
+        {
+            isMove = false;
+            otherFinger = false;
+            SetInput(Vector2.Zero);
+        }
+    }
+
+    private bool TryOtherFinger(InputState state, out Vector2 raw)
+    {
+        if (held.HasValue)
+        {
+            raw = held.Value;
+            return true;
+        }
+        raw = Vector2.Zero;
+        switch (KeyBinding)
+        {
+            case JoystickKeyBinding.Move:
+                return MoveKeys(state, out raw) || Stick(state.GamepadLeftStick, out raw);
+            case JoystickKeyBinding.Camera:
+                return CameraKeys(state, out raw) || Stick(state.GamepadRightStick, out raw);
+            default:
+                return false;
+        }
+    }
+
+    private static bool MoveKeys(InputState state, out Vector2 raw)
+    {
+        var x = 0f;
+        var y = 0f;
+        var any = false;
+        if (state.GetKey(Key.W) || state.GetKey(Key.Up))
+        {
+            y += 1;
+            any = true;
+        }
+        if (state.GetKey(Key.S) || state.GetKey(Key.Down))
+        {
+            y -= 1;
+            any = true;
+        }
+        if (state.GetKey(Key.D) || state.GetKey(Key.Right))
+        {
+            x += 1;
+            any = true;
+        }
+        if (state.GetKey(Key.A) || state.GetKey(Key.Left))
+        {
+            x -= 1;
+            any = true;
+        }
+        raw = new Vector2(x, y);
+        if (raw != Vector2.Zero)
+        {
+            raw = Vector2.Normalize(raw);
+        }
+        // Opposite keys cancel out but still leave a finger resting on the stick.
+        return any;
+    }
+
+    private bool CameraKeys(InputState state, out Vector2 raw)
+    {
+        raw = Vector2.Zero;
+        var any = false;
+        if (state.GetKey(Key.Q))
+        {
+            raw.X -= 1;
+            any = true;
+        }
+        if (state.GetKey(Key.E))
+        {
+            raw.X += 1;
+            any = true;
+        }
+        if (any)
+        {
+            return true;
+        }
+        if (state.SecondaryDown)
+        {
+            var scale = DragPixelsForFullInput > 0 ? DragPixelsForFullInput : 1f;
+            raw = new Vector2(state.PointerDelta.X / scale, -state.PointerDelta.Y / scale);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Stick(Vector2 stick, out Vector2 raw)
+    {
+        raw = stick;
+        return stick.Length() > GamepadRestThreshold;
+    }
+
+    private void SetInput(Vector2 value)
+    {
+        input = value;
+        var handle = Handle;
+        var rect = BaseRect;
+        if (handle == null || rect == null)
+        {
+            return;
+        }
+        // The handle lives in canvas units; the base's laid-out pixels convert back through its zoom.
+        var ppu = rect.PixelsPerUnit > 0 ? rect.PixelsPerUnit : 1f;
+        var radius = MathF.Min(rect.ScreenRect.Width, rect.ScreenRect.Height) / 2f / ppu;
+        handle.AnchoredPosition = new Vector2(value.X, -value.Y) * radius * HandleRange;
+    }
+
+    /// <summary>A joystick switched off or hidden lets go of its finger, so nothing keeps walking.</summary>
+    protected internal override void OnDisabled()
+    {
+        if (isMove || input != Vector2.Zero)
+        {
+            PointerUp();
+        }
+        otherFinger = false;
+        held = null;
+    }
+}
