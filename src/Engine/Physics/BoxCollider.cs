@@ -11,18 +11,19 @@ public sealed class BoxCollider : Collider
     {
         get
         {
-            var m = Transform.WorldMatrix;
-            var half = Size * 0.5f;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-                var w = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-            return (min, max);
+            var s = GetWorldShape();
+            var e = new Vector3(
+                s.Half.X * MathF.Abs(s.AxisX.X) + s.Half.Y * MathF.Abs(s.AxisY.X) + s.Half.Z * MathF.Abs(s.AxisZ.X),
+                s.Half.X * MathF.Abs(s.AxisX.Y) + s.Half.Y * MathF.Abs(s.AxisY.Y) + s.Half.Z * MathF.Abs(s.AxisZ.Y),
+                s.Half.X * MathF.Abs(s.AxisX.Z) + s.Half.Y * MathF.Abs(s.AxisY.Z) + s.Half.Z * MathF.Abs(s.AxisZ.Z));
+            return (s.Center - e, s.Center + e);
         }
+    }
+
+    internal override WorldShape GetWorldShape()
+    {
+        var scale = Transform.LossyScale;
+        var half = Vector3.Abs(Size * scale) * 0.5f;
+        return WorldShape.Box(Transform.TransformPoint(Center), Transform.Rotation, half);
     }
 }

@@ -6,8 +6,22 @@ namespace PunchLeap.Engine;
 /// The collision-aware mover of a character: an upright capsule that walks along the ground, is pushed out of static
 /// colliders, slides along walls, steps up small ledges and falls under a gravity of its own.
 /// </summary>
+/// <remarks>
+/// The character is a body for trigger volumes by itself: <see cref="Collider"/> is an implicit capsule collider made
+/// from <see cref="Radius"/>, <see cref="Height"/> and <see cref="Center"/>, owned by this component and attached to
+/// its object (so <c>other.Owner</c>, <c>other.Tag</c> and <c>other.Name</c> are the character's), but not listed
+/// among the object's components. No separate collider needs to be added to a character.
+/// <para>
+/// The capsule is measured in world units and ignores the object's scale. Gravity pulls only in frames that call
+/// <see cref="SimpleMove"/>, and only while nothing is underfoot. When other code moved the object since the last move
+/// (a teleport, or a jump that writes the height itself), that move adds no gravity and starts the fall afresh, so
+/// code that drives the height owns it, while walls still block and the ground still holds.
+/// </para>
+/// </remarks>
 public sealed class CharacterMotion : Component
 {
+    private CapsuleCollider? collider;
+
     public float Radius { get; set; } = 0.35f;
     public float Height { get; set; } = 1.8f;
 
@@ -25,6 +39,29 @@ public sealed class CharacterMotion : Component
 
     /// <summary>The velocity of the last move, gravity included.</summary>
     public Vector3 Velocity { get; internal set; }
+
+    /// <summary>The character's capsule as a collider: what trigger volumes receive when this character enters them.</summary>
+    public CapsuleCollider Collider
+    {
+        get
+        {
+            if (collider == null)
+            {
+                collider = new CapsuleCollider { IgnoresScale = true };
+                collider.Attach(Owner);
+            }
+            collider.Radius = Radius;
+            collider.Height = Height;
+            collider.Center = Center;
+            return collider;
+        }
+    }
+
+    /// <summary>Downward speed of the current fall, units per second.</summary>
+    internal float FallSpeed { get; set; }
+
+    /// <summary>Where the last move left the object; a different position at the next move means code moved it.</summary>
+    internal Vector3? LastPosition { get; set; }
 
     /// <summary>
     /// Moves along the ground with <paramref name="velocity"/> units per second for this frame's scaled time. The

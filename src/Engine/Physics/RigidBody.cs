@@ -21,6 +21,9 @@ public sealed class RigidBody : Component
     /// <summary>True when the body has come to rest (dynamic and nearly still).</summary>
     public bool IsSleeping { get; internal set; }
 
+    /// <summary>The solid collider on this body's object that gives it a shape, if any.</summary>
+    public Collider? Shape { get; internal set; }
+
     protected internal override void OnEnabled() => Context.Physics.Add(this);
 
     protected internal override void OnDisabled() => Context.Physics.Remove(this);

@@ -27,4 +27,6 @@ public sealed class SphereCollider : Collider
             return (c - r, c + r);
         }
     }
+
+    internal override WorldShape GetWorldShape() => WorldShape.Sphere(WorldCenter, WorldRadius);
 }
