@@ -1,5 +1,5 @@
+using System.Globalization;
 using PunchLeap.Engine;
-using Raylib_cs;
 
 namespace PunchLeap.Desktop;
 
@@ -7,17 +7,36 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Punch & Leap");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        while (!Raylib.WindowShouldClose())
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(90, 169, 240, 255));
-            Raylib.EndDrawing();
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
         }
-        Raylib.CloseWindow();
-        return 0;
+        if (options.ShowUsage)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
+        EngineContext context;
+        try
+        {
+            context = new EngineContext(new EngineOptions(dataDirectory) { Seed = options.Seed })
+            {
+                SystemLanguage = options.SystemLanguage(CultureInfo.CurrentUICulture),
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data directory {dataDirectory}: {e.Message}");
+            return 1;
+        }
+        context.MakeCurrent();
+        return DesktopHost.Run(context, options);
     }
 }

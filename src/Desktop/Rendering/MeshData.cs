@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PunchLeap.Desktop.Rendering;
+
+/// <summary>
+/// Triangles on the CPU side (no index buffer: flat faces need their own vertices anyway), kept so that static
+/// geometry can be merged from the unit shapes without reading anything back from the GPU.
+/// </summary>
+internal sealed class MeshData
+{
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<Vector2> TexCoords { get; } = new();
+    public List<Color> Colors { get; } = new();
+
+    public int VertexCount => Positions.Count;
+
+    public void Add(Vector3 position, Vector3 normal, Color color, float emission = 0f)
+    {
+        Positions.Add(position);
+        Normals.Add(normal);
+        TexCoords.Add(new Vector2(emission, 0));
+        Colors.Add(color);
+    }
+
+    /// <summary>A triangle with one face normal, corners counter-clockwise seen from outside.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        Add(a, n, Color.White);
+        Add(b, n, Color.White);
+        Add(c, n, Color.White);
+    }
+
+    /// <summary>A smooth triangle; its corners are put in counter-clockwise order around the given outward normals.</summary>
+    public void Triangle(Vector3 a, Vector3 na, Vector3 b, Vector3 nb, Vector3 c, Vector3 nc)
+    {
+        var face = Vector3.Cross(b - a, c - a);
+        if (face.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        if (Vector3.Dot(face, na + nb + nc) < 0)
+        {
+            (b, c) = (c, b);
+            (nb, nc) = (nc, nb);
+        }
+        Add(a, na, Color.White);
+        Add(b, nb, Color.White);
+        Add(c, nc, Color.White);
+    }
+
+    /// <summary>A flat quad, corners counter-clockwise seen from outside.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    /// <summary>Copies the triangles to a raylib mesh and uploads it; the caller unloads it.</summary>
+    public unsafe Mesh Upload()
+    {
+        var mesh = new Mesh(VertexCount, VertexCount / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        CollectionsMarshalCopy(Positions, mesh.VerticesAs<Vector3>());
+        CollectionsMarshalCopy(Normals, mesh.NormalsAs<Vector3>());
+        CollectionsMarshalCopy(TexCoords, mesh.TexCoordsAs<Vector2>());
+        CollectionsMarshalCopy(Colors, mesh.ColorsAs<Color>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void CollectionsMarshalCopy<T>(List<T> from, Span<T> to) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from).CopyTo(to);
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using PunchLeap.Engine;
+
+namespace PunchLeap.Desktop.Rendering;
+
+/// <summary>
+/// The unit shapes of <see cref="PrimitiveMesh"/>, low-poly: flat faces on boxes, caps and stars, smooth sides on round
+/// shapes so that characters read as soft and chunky.
+/// </summary>
+internal static class PrimitiveShapes
+{
+    private const int RoundSegments = 20;
+
+    public static MeshData Build(PrimitiveMesh kind) => kind switch
+    {
+        PrimitiveMesh.Box => Box(),
+        PrimitiveMesh.Sphere => Sphere(),
+        PrimitiveMesh.Cylinder => Cylinder(),
+        PrimitiveMesh.Capsule => Capsule(),
+        PrimitiveMesh.Plane => Plane(),
+        PrimitiveMesh.StarPrism => StarPrism(),
+        PrimitiveMesh.Cone => Cone(),
+        _ => Box(),
+    };
+
+    public static MeshData Box()
+    {
+        var m = new MeshData();
+        const float h = 0.5f;
+        var p = new[]
+        {
+            new Vector3(-h, -h, -h), new Vector3(h, -h, -h), new Vector3(h, h, -h), new Vector3(-h, h, -h),
+            new Vector3(-h, -h, h), new Vector3(h, -h, h), new Vector3(h, h, h), new Vector3(-h, h, h),
+        };
+        m.Quad(p[4], p[5], p[6], p[7]); // +Z
+        m.Quad(p[1], p[0], p[3], p[2]); // -Z
+        m.Quad(p[5], p[1], p[2], p[6]); // +X
+        m.Quad(p[0], p[4], p[7], p[3]); // -X
+        m.Quad(p[7], p[6], p[2], p[3]); // +Y
+        m.Quad(p[0], p[1], p[5], p[4]); // -Y
+        return m;
+    }
+
+    public static MeshData Plane()
+    {
+        var m = new MeshData();
+        const float h = 0.5f;
+        m.Quad(new Vector3(-h, 0, h), new Vector3(h, 0, h), new Vector3(h, 0, -h), new Vector3(-h, 0, -h));
+        return m;
+    }
+
+    public static MeshData Sphere()
+    {
+        var m = new MeshData();
+        AddSphereBand(m, 0.5f, 0f, 0f, MathF.PI, RoundSegments, 12);
+        return m;
+    }
+
+    public static MeshData Capsule()
+    {
+        var m = new MeshData();
+        AddSphereBand(m, 0.5f, 0.5f, 0f, MathF.PI / 2, RoundSegments, 6);
+        AddSide(m, 0.5f, 0.5f, -0.5f, 0.5f, RoundSegments);
+        AddSphereBand(m, 0.5f, -0.5f, MathF.PI / 2, MathF.PI, RoundSegments, 6);
+        return m;
+    }
+
+    public static MeshData Cylinder()
+    {
+        var m = new MeshData();
+        AddSide(m, 0.5f, 0.5f, -0.5f, 0.5f, RoundSegments);
+        AddCap(m, 0.5f, 0.5f, up: true, RoundSegments);
+        AddCap(m, 0.5f, -0.5f, up: false, RoundSegments);
+        return m;
+    }
+
+    public static MeshData Cone()
+    {
+        var m = new MeshData();
+        AddSide(m, 0.5f, 0f, -0.5f, 0.5f, RoundSegments);
+        AddCap(m, 0.5f, -0.5f, up: false, RoundSegments);
+        return m;
+    }
+
+    public static MeshData StarPrism()
+    {
+        var m = new MeshData();
+        const float outer = 0.5f;
+        const float inner = 0.2f;
+        const float depth = 0.15f;
+        var rim = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? outer : inner;
+            rim[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            var a = rim[i];
+            var b = rim[(i + 1) % 10];
+            m.Triangle(new Vector3(0, 0, depth), new Vector3(a, depth), new Vector3(b, depth));
+            m.Triangle(new Vector3(0, 0, -depth), new Vector3(b, -depth), new Vector3(a, -depth));
+            m.Quad(new Vector3(a, -depth), new Vector3(b, -depth), new Vector3(b, depth), new Vector3(a, depth));
+        }
+        return m;
+    }
+
+    /// <summary>A flat disc on XZ, opaque in the middle and fading to the rim: the blob shadow.</summary>
+    public static MeshData SoftDisc()
+    {
+        var m = new MeshData();
+        var centre = new Raylib_cs.Color(255, 255, 255, 255);
+        var rim = new Raylib_cs.Color(255, 255, 255, 0);
+        var mid = new Raylib_cs.Color(255, 255, 255, 150);
+        const int n = 24;
+        for (var i = 0; i < n; i++)
+        {
+            var a0 = -i * MathF.Tau / n;
+            var a1 = -(i + 1) * MathF.Tau / n;
+            var p0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var p1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            // Two rings: a soft core and a faded edge.
+            m.Add(Vector3.Zero, Vector3.UnitY, centre);
+            m.Add(p0 * 0.3f, Vector3.UnitY, centre);
+            m.Add(p1 * 0.3f, Vector3.UnitY, centre);
+            m.Add(p0 * 0.3f, Vector3.UnitY, centre);
+            m.Add(p0 * 0.5f, Vector3.UnitY, mid);
+            m.Add(p1 * 0.5f, Vector3.UnitY, mid);
+            m.Add(p0 * 0.3f, Vector3.UnitY, centre);
+            m.Add(p1 * 0.5f, Vector3.UnitY, mid);
+            m.Add(p1 * 0.3f, Vector3.UnitY, centre);
+            m.Add(p0 * 0.5f, Vector3.UnitY, mid);
+            m.Add(p0, Vector3.UnitY, rim);
+            m.Add(p1, Vector3.UnitY, rim);
+            m.Add(p0 * 0.5f, Vector3.UnitY, mid);
+            m.Add(p1, Vector3.UnitY, rim);
+            m.Add(p1 * 0.5f, Vector3.UnitY, mid);
+        }
+        return m;
+    }
+
+    /// <summary>Latitude band of a sphere from polar angle <paramref name="from"/> to <paramref name="to"/> (0 = top).</summary>
+    private static void AddSphereBand(MeshData m, float radius, float centreY, float from, float to, int segments, int rings)
+    {
+        Vector3 Point(int ring, int seg, out Vector3 normal)
+        {
+            var theta = from + (to - from) * ring / rings;
+            var phi = seg * MathF.Tau / segments;
+            normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+            return normal * radius + new Vector3(0, centreY, 0);
+        }
+
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = Point(r, s, out var na);
+                var b = Point(r, s + 1, out var nb);
+                var c = Point(r + 1, s + 1, out var nc);
+                var d = Point(r + 1, s, out var nd);
+                m.Triangle(a, na, b, nb, c, nc);
+                m.Triangle(a, na, c, nc, d, nd);
+            }
+        }
+    }
+
+    /// <summary>The round side between two heights, from radius <paramref name="bottomRadius"/> to <paramref name="topRadius"/>.</summary>
+    private static void AddSide(MeshData m, float bottomRadius, float topRadius, float bottom, float top, int segments)
+    {
+        var height = top - bottom;
+        var slope = (bottomRadius - topRadius) / height;
+        for (var s = 0; s < segments; s++)
+        {
+            var phi0 = s * MathF.Tau / segments;
+            var phi1 = (s + 1) * MathF.Tau / segments;
+            var d0 = new Vector3(MathF.Cos(phi0), 0, MathF.Sin(phi0));
+            var d1 = new Vector3(MathF.Cos(phi1), 0, MathF.Sin(phi1));
+            var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
+            var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
+            var b0 = d0 * bottomRadius + new Vector3(0, bottom, 0);
+            var b1 = d1 * bottomRadius + new Vector3(0, bottom, 0);
+            var t0 = d0 * topRadius + new Vector3(0, top, 0);
+            var t1 = d1 * topRadius + new Vector3(0, top, 0);
+            m.Triangle(b0, n0, t1, n1, b1, n1);
+            if (topRadius > 0)
+            {
+                m.Triangle(b0, n0, t0, n0, t1, n1);
+            }
+        }
+    }
+
+    private static void AddCap(MeshData m, float radius, float y, bool up, int segments)
+    {
+        var centre = new Vector3(0, y, 0);
+        for (var s = 0; s < segments; s++)
+        {
+            var phi0 = s * MathF.Tau / segments;
+            var phi1 = (s + 1) * MathF.Tau / segments;
+            var a = new Vector3(MathF.Cos(phi0) * radius, y, MathF.Sin(phi0) * radius);
+            var b = new Vector3(MathF.Cos(phi1) * radius, y, MathF.Sin(phi1) * radius);
+            if (up)
+            {
+                m.Triangle(centre, b, a);
+            }
+            else
+            {
+                m.Triangle(centre, a, b);
+            }
+        }
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using PunchLeap.Engine;
+using Raylib_cs;
+using EngineColor = PunchLeap.Engine.Color;
+
+namespace PunchLeap.Desktop.Text;
+
+/// <summary>Lays text out in a rectangle (wrapping, alignment) and draws it with an optional outline and shadow.</summary>
+internal sealed class TextPainter
+{
+    private const float LineHeight = 1.18f;
+
+    private readonly FontSet? fonts;
+    private readonly List<Line> lines = new();
+    private readonly List<int> runes = new();
+
+    public TextPainter(FontSet? fonts) => this.fonts = fonts;
+
+    private readonly record struct Line(int Start, int End, float Width);
+
+    /// <summary>Size of the text block at <paramref name="pixelSize"/>, wrapped to <paramref name="maxWidth"/> (0: no wrap).</summary>
+    public Vector2 Measure(string text, float pixelSize, float maxWidth)
+    {
+        Layout(text, pixelSize, maxWidth);
+        var w = 0f;
+        foreach (var l in lines)
+        {
+            w = MathF.Max(w, l.Width);
+        }
+        return new Vector2(w, lines.Count * pixelSize * LineHeight);
+    }
+
+    /// <summary>Draws text inside <paramref name="rect"/> (pixels) aligned as asked.</summary>
+    public void Draw(string text, RectangleF rect, float pixelSize, TextAlign align, bool wrap, EngineColor color,
+        EngineColor outline, float outlineWidth, EngineColor shadow)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize < 1f || color.A <= 0f)
+        {
+            return;
+        }
+        Layout(text, pixelSize, wrap ? rect.Width : 0f);
+        var lineStep = pixelSize * LineHeight;
+        var blockHeight = lines.Count * lineStep - (lineStep - pixelSize);
+        var column = (int)align % 3;
+        var row = (int)align / 3;
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) / 2f,
+            _ => rect.Bottom - blockHeight,
+        };
+        var bucket = fonts?.For(pixelSize);
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var tint = pass switch { 0 => shadow, 1 => outline, _ => color };
+            if (tint.A <= 0f || (pass == 1 && outlineWidth <= 0f))
+            {
+                continue;
+            }
+            var rl = Rendering.Colors.ToRaylib(tint);
+            var ly = y;
+            foreach (var line in lines)
+            {
+                var x = column switch
+                {
+                    0 => rect.X,
+                    1 => rect.X + (rect.Width - line.Width) / 2f,
+                    _ => rect.Right - line.Width,
+                };
+                // Whole pixels keep glyphs drawn at their atlas size sharp.
+                var origin = new Vector2(MathF.Round(x), MathF.Round(ly));
+                if (pass == 0)
+                {
+                    var offset = MathF.Max(1f, pixelSize * 0.06f);
+                    DrawLine(bucket, line, origin + new Vector2(offset, offset), pixelSize, rl);
+                }
+                else if (pass == 1)
+                {
+                    var w = MathF.Max(1f, outlineWidth);
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var a = k * MathF.PI / 4f;
+                        DrawLine(bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
+                    }
+                }
+                else
+                {
+                    DrawLine(bucket, line, origin, pixelSize, rl);
+                }
+                ly += lineStep;
+            }
+        }
+    }
+
+    private void DrawLine(FontSet.Bucket? bucket, Line line, Vector2 origin, float pixelSize, Raylib_cs.Color color)
+    {
+        var x = origin.X;
+        for (var i = line.Start; i < line.End; i++)
+        {
+            var cp = runes[i];
+            if (bucket != null)
+            {
+                if (cp != ' ')
+                {
+                    bucket.Draw(cp, new Vector2(x, origin.Y), pixelSize, color);
+                }
+                x += bucket.Advance(cp) * pixelSize / bucket.BaseSize;
+            }
+            else
+            {
+                var def = Raylib.GetFontDefault();
+                Raylib.DrawTextCodepoint(def, cp, new Vector2(x, origin.Y), pixelSize, color);
+                x += Raylib.MeasureTextEx(def, ((char)cp).ToString(), pixelSize, 0).X + pixelSize / 10f;
+            }
+        }
+    }
+
+    private float AdvanceOf(FontSet.Bucket? bucket, int cp, float pixelSize)
+    {
+        if (bucket != null)
+        {
+            return bucket.Advance(cp) * pixelSize / bucket.BaseSize;
+        }
+        var def = Raylib.GetFontDefault();
+        return Raylib.MeasureTextEx(def, ((char)cp).ToString(), pixelSize, 0).X + pixelSize / 10f;
+    }
+
+    /// <summary>Greedy wrapping: Latin words break at spaces, CJK characters anywhere.</summary>
+    private void Layout(string text, float pixelSize, float maxWidth)
+    {
+        lines.Clear();
+        runes.Clear();
+        foreach (var r in text.EnumerateRunes())
+        {
+            runes.Add(r.Value);
+        }
+        var bucket = fonts?.For(pixelSize);
+        var start = 0;
+        var width = 0f;
+        var lastBreak = -1;
+        var widthAtBreak = 0f;
+        for (var i = 0; i < runes.Count; i++)
+        {
+            var cp = runes[i];
+            if (cp == '\n')
+            {
+                lines.Add(new Line(start, i, width));
+                start = i + 1;
+                width = 0f;
+                lastBreak = -1;
+                continue;
+            }
+            var advance = AdvanceOf(bucket, cp, pixelSize);
+            if (maxWidth > 0f && width + advance > maxWidth + 0.5f && i > start)
+            {
+                if (cp == ' ')
+                {
+                    lines.Add(new Line(start, i, width));
+                    start = i + 1;
+                    width = 0f;
+                    lastBreak = -1;
+                    continue;
+                }
+                if (lastBreak > start)
+                {
+                    lines.Add(new Line(start, lastBreak, widthAtBreak));
+                    var restStart = lastBreak;
+                    while (restStart < i && runes[restStart] == ' ')
+                    {
+                        restStart++;
+                    }
+                    width = 0f;
+                    for (var k = restStart; k < i; k++)
+                    {
+                        width += AdvanceOf(bucket, runes[k], pixelSize);
+                    }
+                    start = restStart;
+                }
+                else
+                {
+                    lines.Add(new Line(start, i, width));
+                    start = i;
+                    width = 0f;
+                }
+                lastBreak = -1;
+            }
+            if (cp == ' ')
+            {
+                lastBreak = i;
+                widthAtBreak = width;
+            }
+            else if (IsBreakAnywhere(cp))
+            {
+                // A break is allowed before a CJK character (and so after the one before it).
+                if (i > start)
+                {
+                    lastBreak = i;
+                    widthAtBreak = width;
+                }
+            }
+            width += advance;
+        }
+        lines.Add(new Line(start, runes.Count, TrimmedWidth(bucket, start, runes.Count, width, pixelSize)));
+    }
+
+    private float TrimmedWidth(FontSet.Bucket? bucket, int start, int end, float width, float pixelSize)
+    {
+        while (end > start && runes[end - 1] == ' ')
+        {
+            end--;
+            width -= AdvanceOf(bucket, ' ', pixelSize);
+        }
+        return MathF.Max(0f, width);
+    }
+
+    private static bool IsBreakAnywhere(int cp) =>
+        cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x3000 and <= 0x303F;
+}
