@@ -17,10 +17,14 @@ public static class GameContent
         CourseContent.Register(context);
     }
 
-    /// <summary>Registers the content and asks for the boot scene, which the next frame builds.</summary>
+    /// <summary>
+    /// Installs the local advertising service (unless the host installed another), registers the content and asks for
+    /// the boot scene, which the next frame builds.
+    /// </summary>
     public static void Boot(EngineContext context)
     {
         context.MakeCurrent();
+        AdService.Install(context, new LocalAdService(context));
         Register(context);
         context.Scenes.LoadScene(BootScene);
     }

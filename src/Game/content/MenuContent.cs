@@ -1,9 +1,158 @@
 namespace PunchLeap.Game;
 
-/// <summary>Templates and scenes of this subsystem.</summary>
+/// <summary>The menu scene (a small 3D island behind the hub) and the menu's own panels.</summary>
 public static class MenuContent
 {
     public static void Register(EngineContext context)
     {
+        context.Scenes.Register(SceneNames.Menu, BuildMenuScene);
+        context.Resources.RegisterTemplate("UI/" + nameof(MenuPanel), BuildMenuPanel);
+        context.Resources.RegisterTemplate("UI/" + nameof(BeginPanel), BuildBeginPanel);
+    }
+
+    private static void BuildMenuScene(EngineContext context)
+    {
+        var sky = new SceneObject(context, "Sky");
+        sky.AddComponent<SceneLighting>(l =>
+        {
+            l.SkyTop = Color.Hex("#4F86FF");
+            l.SkyBottom = Color.Hex("#BFEAFF");
+            l.LightColor = Color.Hex("#FFF0D6");
+            l.Ambient = Color.Hex("#7486B8");
+        });
+        var camera = new SceneObject(context, "Main Camera");
+        camera.Transform.Position = new Vector3(0f, 4.2f, -11.5f);
+        camera.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        camera.Transform.LookAt(new Vector3(0f, 1.4f, 0f));
+
+        var backdrop = new SceneObject(context, "MenuBackdrop").AddComponent<MenuBackdrop>();
+        BuildIsland(context, backdrop);
+
+        var music = new SceneObject(context, "BKMusic");
+        music.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = context.Resources.Load<AudioClip>(GameSounds.MenuMusic);
+            s.Loop = true;
+        });
+        music.AddComponent<BKMusic>();
+        new SceneObject(context, "MenuScene").AddComponent<MenuScene>();
+    }
+
+    private static void BuildIsland(EngineContext context, MenuBackdrop backdrop)
+    {
+        var island = new SceneObject(context, "Island");
+        backdrop.island = island.Transform;
+        SceneObject Part(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, string color, Transform? parent = null)
+        {
+            var o = new SceneObject(context, name, parent ?? island.Transform);
+            o.Transform.LocalPosition = position;
+            o.Transform.LocalScale = scale;
+            o.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = mesh;
+                m.Color = Color.Hex(color);
+            });
+            return o;
+        }
+
+        // The island: a rocky base under a grass top that is a little lighter, like every platform of the game.
+        Part("Rock", PrimitiveMesh.Cylinder, new Vector3(0f, -0.9f, 0f), new Vector3(9f, 1.6f, 9f), "#B08A6A");
+        Part("Grass", PrimitiveMesh.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(9.4f, 0.35f, 9.4f), "#7FD67A");
+        Part("StepA", PrimitiveMesh.Cylinder, new Vector3(-3.2f, 0.45f, 2.2f), new Vector3(1.8f, 0.6f, 1.8f), "#FFB8C9");
+        Part("StepB", PrimitiveMesh.Cylinder, new Vector3(3.4f, 0.75f, 1.6f), new Vector3(1.6f, 1.2f, 1.6f), "#B9A7FF");
+        Part("StepC", PrimitiveMesh.Box, new Vector3(2.4f, 0.35f, -2.6f), new Vector3(1.4f, 0.4f, 1.4f), "#FFE08A");
+        foreach (var (x, z, h) in new[] { (-3.6f, -1.4f, 1.3f), (3.9f, -0.6f, 1f), (-1.8f, 3.3f, 1.5f) })
+        {
+            Part("Trunk", PrimitiveMesh.Cylinder, new Vector3(x, 0.5f, z), new Vector3(0.3f, 0.8f, 0.3f), "#8A5A3C");
+            Part("Leaves", PrimitiveMesh.Cone, new Vector3(x, 0.9f + h * 0.5f, z), new Vector3(1.3f, h + 0.4f, 1.3f), "#3FAE5C");
+        }
+
+        // The hero: chunky and friendly, gloves up.
+        var hero = new SceneObject(context, "Hero", island.Transform);
+        hero.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        backdrop.hero = hero.Transform;
+        Part("Body", PrimitiveMesh.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.9f, 0.55f, 0.75f), "#FF7A3D", hero.Transform);
+        Part("Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.85f, 0.85f, 0.85f), "#FFD9B8", hero.Transform);
+        Part("Band", PrimitiveMesh.Cylinder, new Vector3(0f, 2.15f, 0f), new Vector3(0.88f, 0.16f, 0.88f), "#E53950", hero.Transform);
+        Part("EyeL", PrimitiveMesh.Sphere, new Vector3(-0.17f, 2f, -0.38f), new Vector3(0.12f, 0.16f, 0.08f), "#1B1F3B", hero.Transform);
+        Part("EyeR", PrimitiveMesh.Sphere, new Vector3(0.17f, 2f, -0.38f), new Vector3(0.12f, 0.16f, 0.08f), "#1B1F3B", hero.Transform);
+        Part("GloveL", PrimitiveMesh.Sphere, new Vector3(-0.62f, 1.25f, -0.35f), new Vector3(0.42f, 0.42f, 0.42f), "#E53950", hero.Transform);
+        Part("GloveR", PrimitiveMesh.Sphere, new Vector3(0.62f, 1.25f, -0.35f), new Vector3(0.42f, 0.42f, 0.42f), "#E53950", hero.Transform);
+        Part("FootL", PrimitiveMesh.Box, new Vector3(-0.25f, 0.12f, -0.08f), new Vector3(0.3f, 0.22f, 0.45f), "#3A3F66", hero.Transform);
+        Part("FootR", PrimitiveMesh.Box, new Vector3(0.25f, 0.12f, -0.08f), new Vector3(0.3f, 0.22f, 0.45f), "#3A3F66", hero.Transform);
+        var shadow = new SceneObject(context, "HeroShadow", island.Transform);
+        shadow.Transform.LocalPosition = new Vector3(0f, 0.19f, 0f);
+        shadow.AddComponent<BlobShadow>();
+
+        foreach (var (x, y, z) in new[] { (-3.2f, 1.6f, 2.2f), (3.4f, 2.2f, 1.6f), (2.4f, 1.3f, -2.6f), (-1.5f, 2.6f, -1.8f) })
+        {
+            var coin = Part("Coin", PrimitiveMesh.Cylinder, new Vector3(x, y, z), new Vector3(0.6f, 0.1f, 0.6f), "#FFC83D");
+            coin.GetComponent<MeshRenderer>()!.Emission = 0.25f;
+            backdrop.coins.Add(coin.Transform);
+        }
+    }
+
+    private static SceneObject BuildMenuPanel(EngineContext context)
+    {
+        var panel = UiKit.PanelRoot<MenuPanel>(context);
+        var root = panel.Owner.Transform;
+
+        // Top bar: the balance and free coins on the left, account and system buttons on the right.
+        panel.moneyText = UiKit.CoinBadge(root, "CoinBadge", new Vector2(28f, 24f), UiKit.TopLeft);
+        panel.CoinsBtn = UiKit.Button(root, "CoinsBtn", "icon/video", "免费金币", "Free Coins", new Vector2(250f, 72f),
+            new Vector2(304f, 24f), UiKit.TopLeft, UiStyle.Gold);
+        panel.exitBtn = UiKit.Button(root, "exitBtn", "icon/exit", null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
+            UiKit.TopRight, UiStyle.Danger);
+        panel.settingBtn = UiKit.Button(root, "settingBtn", "icon/settings", null, null, new Vector2(84f, 84f),
+            new Vector2(-128f, 18f), UiKit.TopRight, UiStyle.Neutral);
+        panel.LogoutBtn = UiKit.Button(root, "LogoutBtn", "icon/logout", null, null, new Vector2(84f, 84f),
+            new Vector2(-228f, 18f), UiKit.TopRight, UiStyle.Neutral);
+        // Hidden until the channel says logout is allowed, so it never flashes up where it is not.
+        panel.LogoutBtn.Owner.SetActive(false);
+
+        FrameContent.TitleLogo(root, new Vector2(0f, -200f), 0.78f);
+
+        // The two modes, one on each side of the hero.
+        panel.SelectLevelOneBtn = ModeButton(root, "SelectLevelOneBtn", "icon/fist", "拳击挑战", "Brawl", "打败所有对手",
+            "Beat every rival", UiKit.Left, new Vector2(44f, 40f), UiStyle.Accent);
+        panel.SelectLevelTwoBtn = ModeButton(root, "SelectLevelTwoBtn", "icon/jump", "跳跃闯关", "Leap", "跳到终点",
+            "Jump to the finish", UiKit.Right, new Vector2(-44f, 40f), UiStyle.Success);
+
+        // Bottom row: the meta game.
+        panel.ShopBtn = UiKit.Button(root, "ShopBtn", "icon/shop", "皮肤商店", "Skin Shop", new Vector2(290f, 96f),
+            new Vector2(-160f, -30f), UiKit.Bottom, UiStyle.Primary);
+        panel.RecordBtn = UiKit.Button(root, "RecordBtn", "icon/stats", "战绩", "Records", new Vector2(290f, 96f),
+            new Vector2(160f, -30f), UiKit.Bottom, UiStyle.Primary);
+        return panel.Owner;
+    }
+
+    private static Button ModeButton(Transform root, string name, string icon, string zh, string en, string subZh,
+        string subEn, Vector2 anchor, Vector2 at, UiStyle style)
+    {
+        var button = UiKit.Button(root, name, icon, zh, en, new Vector2(340f, 170f), at, anchor, style);
+        var label = button.Owner.Transform.Find("Label")!.Owner.Rect();
+        label.AnchoredPosition += new Vector2(0f, -18f);
+        UiKit.Label(button.Owner.Transform, "Sub", subZh, subEn, new Vector2(200f, 36f), new Vector2(label.AnchoredPosition.X, 34f),
+            UiKit.Left, UiKit.SmallSize, TextAlign.MiddleLeft, Color.White.WithAlpha(0.92f));
+        return button;
+    }
+
+    private static SceneObject BuildBeginPanel(EngineContext context)
+    {
+        var panel = UiKit.PanelRoot<BeginPanel>(context);
+        var root = panel.Owner.Transform;
+        UiKit.Backdrop(root);
+        var card = UiKit.Panel(root, "Card", new Vector2(560f, 560f), new Vector2(0f, 20f));
+        UiKit.Header(card.Transform, "拳跃大作战", "Punch & Leap", 460f);
+        var size = new Vector2(380f, 92f);
+        panel.btnStart = UiKit.Button(card.Transform, "btnStart", "icon/play", "开始游戏", "Start", size, new Vector2(0f, -165f),
+            null, UiStyle.Accent);
+        panel.btnSetting = UiKit.Button(card.Transform, "btnSetting", "icon/settings", "设置", "Settings", size,
+            new Vector2(0f, -55f), null, UiStyle.Primary);
+        panel.btnAbout = UiKit.Button(card.Transform, "btnAbout", "icon/info", "关于", "About", size, new Vector2(0f, 55f), null,
+            UiStyle.Neutral);
+        panel.btnQuit = UiKit.Button(card.Transform, "btnQuit", "icon/exit", "退出", "Quit", size, new Vector2(0f, 165f), null,
+            UiStyle.Danger);
+        return panel.Owner;
     }
 }

@@ -4,8 +4,11 @@ namespace PunchLeap.Game;
 public static class AdService
 {
     /// <summary>The service of the current process; the local stand-in unless a host installed another.</summary>
-    public static IAdService Instance => EngineContext.Current.Single<IAdService>(() => throw new InvalidOperationException("No advertising service installed."));
+    public static IAdService Instance => EngineContext.Current.Single<IAdService>(() => new LocalAdService(EngineContext.Current));
 
-    /// <summary>Installs the service for a process (at boot, before any scene runs).</summary>
+    /// <summary>The local stand-in when that is the installed service (the headless host answers its videos).</summary>
+    public static LocalAdService? Local => Instance as LocalAdService;
+
+    /// <summary>Installs the service for a process (at boot, before any scene runs); a service installed earlier stays.</summary>
     public static void Install(EngineContext context, IAdService service) => context.Single<IAdService>(() => service);
 }

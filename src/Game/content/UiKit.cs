@@ -1,0 +1,372 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The vocabulary every panel template is written in, so that a template reads like its layout, and the one palette
+/// and spacing of the game.
+/// </summary>
+/// <remarks>
+/// Positions are in canvas units of the 1280 × 720 reference, Y down. <c>at</c> is the offset of the element's pivot
+/// from its anchor point in the parent; the anchor defaults to the parent's centre, and the pivot follows the anchor,
+/// so an element anchored at the top left is placed by its own top left corner.
+/// Texts a player reads come in pairs (Chinese, English) and carry a <see cref="LanguageTextComponent"/>.
+/// </remarks>
+public static class UiKit
+{
+    // Palette: a warm accent for the main action, gold for coins, cool blues for the rest.
+    public static readonly Color Accent = Color.Hex("#FF8A1F");
+    public static readonly Color AccentDark = Color.Hex("#E0620A");
+    public static readonly Color Primary = Color.Hex("#3EA6FF");
+    public static readonly Color PrimaryDark = Color.Hex("#1F78D6");
+    public static readonly Color Success = Color.Hex("#4CCB5A");
+    public static readonly Color SuccessDark = Color.Hex("#2A9B3C");
+    public static readonly Color Danger = Color.Hex("#FF5A5F");
+    public static readonly Color DangerDark = Color.Hex("#D6363E");
+    public static readonly Color Neutral = Color.Hex("#7A86B8");
+    public static readonly Color NeutralDark = Color.Hex("#56619A");
+    public static readonly Color Gold = Color.Hex("#FFC83D");
+    public static readonly Color GoldDark = Color.Hex("#E89A12");
+    public static readonly Color PanelTop = Color.Hex("#3B4A8F");
+    public static readonly Color PanelBottom = Color.Hex("#28336B");
+    public static readonly Color PanelEdge = Color.Hex("#1A2352");
+    public static readonly Color Inset = Color.Hex("#1C2657");
+    public static readonly Color TextColor = Color.White;
+    public static readonly Color TextOutline = Color.Hex("#141A3A");
+    public static readonly Color SubtleText = Color.Hex("#C9D3FF");
+    public static readonly Color Dim = new(0.03f, 0.04f, 0.12f, 0.62f);
+
+    /// <summary>The spacing unit: gaps between elements and the padding inside panels.</summary>
+    public const float Gap = 24f;
+    public const float PanelRadius = 30f;
+    public const float ButtonRadius = 24f;
+    public const float TitleSize = 52f;
+    public const float BodySize = 30f;
+    public const float ButtonTextSize = 32f;
+    public const float SmallSize = 24f;
+
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>A root canvas at the game's reference resolution, matching the window's height.</summary>
+    public static SceneObject Canvas(EngineContext context, string name = "Canvas", int sortOrder = 0)
+    {
+        var root = new SceneObject(context, name);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Canvas>(c =>
+        {
+            c.ReferenceWidth = 1280;
+            c.ReferenceHeight = 720;
+            c.MatchWidthOrHeight = 1f;
+            c.SortOrder = sortOrder;
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// The root of a panel template: fills the canvas, carries the canvas group the fades drive and the panel's own
+    /// component, which is returned for the template to fill its fields.
+    /// </summary>
+    public static T PanelRoot<T>(EngineContext context)
+        where T : BasePanel, new()
+    {
+        var root = new SceneObject(context, typeof(T).Name);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<CanvasGroup>();
+        return root.AddComponent<T>();
+    }
+
+    /// <summary>An empty element (a group to lay others out in).</summary>
+    public static SceneObject Node(Transform parent, string name, Vector2 size, Vector2 at = default, Vector2? anchor = null)
+    {
+        var o = new SceneObject(parent.Owner.Context, name, parent);
+        Place(o.AddComponent<RectTransform>(), size, at, anchor);
+        return o;
+    }
+
+    /// <summary>An element stretched over its parent, inset by a margin.</summary>
+    public static SceneObject Fill(Transform parent, string name, float inset = 0f)
+    {
+        var o = new SceneObject(parent.Owner.Context, name, parent);
+        o.AddComponent<RectTransform>().Stretch(inset, inset, inset, inset);
+        return o;
+    }
+
+    /// <summary>The dimmed backdrop behind a dialog; it also keeps presses off what lies beneath.</summary>
+    public static Image Backdrop(Transform parent, float opacity = 0.62f)
+    {
+        var o = Fill(parent, "Backdrop");
+        return o.AddComponent<Image>(i => i.Color = Dim with { A = opacity });
+    }
+
+    /// <summary>A full-screen vertical gradient (menu backgrounds).</summary>
+    public static Image Gradient(Transform parent, Color top, Color bottom, string name = "Background")
+    {
+        var o = Fill(parent, name);
+        return o.AddComponent<Image>(i =>
+        {
+            i.Color = top;
+            i.GradientBottom = bottom;
+            i.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>A rounded card: the body of every dialog.</summary>
+    public static SceneObject Panel(Transform parent, string name, Vector2 size, Vector2 at = default, Vector2? anchor = null)
+    {
+        var o = Node(parent, name, size, at, anchor);
+        o.AddComponent<Image>(i =>
+        {
+            i.Color = PanelTop;
+            i.GradientBottom = PanelBottom;
+            i.CornerRadius = PanelRadius;
+            i.OutlineColor = PanelEdge;
+            i.OutlineWidth = 4f;
+        });
+        return o;
+    }
+
+    /// <summary>A darker rounded well inside a card (lists, stat rows, the bar track).</summary>
+    public static Image Inlay(Transform parent, string name, Vector2 size, Vector2 at = default, Vector2? anchor = null)
+    {
+        var o = Node(parent, name, size, at, anchor);
+        return o.AddComponent<Image>(i =>
+        {
+            i.Color = Inset;
+            i.CornerRadius = Math.Min(ButtonRadius, size.Y / 2f);
+            i.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>A card's title ribbon, straddling its top edge.</summary>
+    public static TextLabel Header(Transform card, string chinese, string english, float width = 420f)
+    {
+        var ribbon = Node(card, "Header", new Vector2(width, 84f), new Vector2(0f, -42f), Top);
+        ribbon.Rect().Pivot = Top;
+        ribbon.AddComponent<Image>(i =>
+        {
+            i.Color = Accent;
+            i.GradientBottom = AccentDark;
+            i.CornerRadius = 42f;
+            i.OutlineColor = PanelEdge;
+            i.OutlineWidth = 4f;
+            i.RaycastTarget = false;
+        });
+        return Label(ribbon.Transform, "Title", chinese, english, new Vector2(width - Gap, 84f), fontSize: 40f);
+    }
+
+    /// <summary>A localized text: white with a dark outline, readable over anything.</summary>
+    public static TextLabel Label(Transform parent, string name, string chinese, string english, Vector2 size,
+        Vector2 at = default, Vector2? anchor = null, float fontSize = BodySize, TextAlign align = TextAlign.MiddleCenter,
+        Color? color = null)
+    {
+        var label = Text(parent, name, "", size, at, anchor, fontSize, align, color);
+        label.Owner.AddComponent<LanguageTextComponent>(c =>
+        {
+            c.ChineseText = chinese;
+            c.EnglishText = english;
+        });
+        return label;
+    }
+
+    /// <summary>A text set by code (numbers, times); same look as <see cref="Label"/>.</summary>
+    public static TextLabel Text(Transform parent, string name, string text, Vector2 size, Vector2 at = default,
+        Vector2? anchor = null, float fontSize = BodySize, TextAlign align = TextAlign.MiddleCenter, Color? color = null)
+    {
+        var o = Node(parent, name, size, at, anchor);
+        return o.AddComponent<TextLabel>(t =>
+        {
+            t.Text = text;
+            t.FontSize = fontSize;
+            t.Alignment = align;
+            t.Color = color ?? TextColor;
+            t.OutlineColor = TextOutline;
+            t.OutlineWidth = Math.Max(2f, fontSize / 12f);
+        });
+    }
+
+    /// <summary>A picture by name ("icon/coin"), kept in proportion.</summary>
+    public static Image Icon(Transform parent, string name, string picture, Vector2 size, Vector2 at = default,
+        Vector2? anchor = null, Color? tint = null)
+    {
+        var o = Node(parent, name, size, at, anchor);
+        return o.AddComponent<Image>(i =>
+        {
+            i.Picture = picture;
+            i.PreserveAspect = true;
+            i.Color = tint ?? Color.White;
+            i.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>
+    /// A large rounded button with an icon and a localized label. With no label it is a square icon button; with no
+    /// icon the label is centred.
+    /// </summary>
+    public static Button Button(Transform parent, string name, string? icon, string? chinese, string? english,
+        Vector2 size, Vector2 at = default, Vector2? anchor = null, UiStyle style = UiStyle.Primary)
+    {
+        var (face, shade) = Colors(style);
+        var o = Node(parent, name, size, at, anchor);
+        var image = o.AddComponent<Image>(i =>
+        {
+            i.Color = face;
+            i.GradientBottom = shade;
+            i.CornerRadius = Math.Min(ButtonRadius, size.Y / 2f);
+            i.OutlineColor = PanelEdge;
+            i.OutlineWidth = 4f;
+        });
+        var button = o.AddComponent<Button>(b => b.TargetGraphic = image);
+        o.AddComponent<PressFeedback>();
+        var hasLabel = chinese != null && english != null;
+        var iconSize = Math.Min(size.Y - Gap, 72f);
+        if (icon != null)
+        {
+            if (hasLabel)
+            {
+                Icon(o.Transform, "Icon", icon, new Vector2(iconSize, iconSize), new Vector2(Gap * 0.8f, 0f), Left);
+            }
+            else
+            {
+                Icon(o.Transform, "Icon", icon, new Vector2(size.Y * 0.62f, size.Y * 0.62f));
+            }
+        }
+        if (hasLabel)
+        {
+            var textLeft = icon != null ? Gap * 0.8f + iconSize + Gap * 0.4f : Gap * 0.5f;
+            var width = size.X - textLeft - Gap * 0.5f;
+            var fontSize = Math.Min(ButtonTextSize, size.Y * 0.36f);
+            Label(o.Transform, "Label", chinese!, english!, new Vector2(width, size.Y), new Vector2(textLeft, 0f), Left,
+                fontSize, icon != null ? TextAlign.MiddleLeft : TextAlign.MiddleCenter);
+        }
+        return button;
+    }
+
+    /// <summary>The round close button in a card's top right corner.</summary>
+    public static Button CloseButton(Transform card, string name = "CloseBtn") =>
+        Button(card, name, "icon/close", null, null, new Vector2(76f, 76f), new Vector2(-14f, 14f), TopRight, UiStyle.Danger)
+            .Also(b => b.Owner.GetComponent<RectTransform>()!.Pivot = Center);
+
+    /// <summary>A progress bar (range 0 to 1) with a rounded track and an accent fill.</summary>
+    public static Slider Bar(Transform parent, string name, Vector2 size, Vector2 at = default, Vector2? anchor = null,
+        Color? fill = null)
+    {
+        var o = Node(parent, name, size, at, anchor);
+        o.AddComponent<Image>(i =>
+        {
+            i.Color = Inset;
+            i.CornerRadius = size.Y / 2f;
+            i.OutlineColor = PanelEdge;
+            i.OutlineWidth = 3f;
+            i.RaycastTarget = false;
+        });
+        var area = Fill(o.Transform, "FillArea", 5f);
+        var bar = new SceneObject(o.Context, "Fill", area.Transform);
+        var fillRect = bar.AddComponent<RectTransform>().Stretch();
+        bar.AddComponent<Image>(i =>
+        {
+            i.Color = fill ?? Accent;
+            i.GradientBottom = (fill ?? Accent) == Accent ? AccentDark : null;
+            i.CornerRadius = (size.Y - 10f) / 2f;
+            i.RaycastTarget = false;
+        });
+        return o.AddComponent<Slider>(s =>
+        {
+            s.MinValue = 0f;
+            s.MaxValue = 1f;
+            s.Interactable = false;
+            s.FillRect = fillRect;
+        });
+    }
+
+    /// <summary>A slider the player drags (volumes), with a round knob.</summary>
+    public static Slider DragSlider(Transform parent, string name, Vector2 size, Vector2 at = default, Vector2? anchor = null)
+    {
+        var slider = Bar(parent, name, size, at, anchor, Primary);
+        slider.Interactable = true;
+        var o = slider.Owner;
+        o.GetComponent<Image>()!.RaycastTarget = true;
+        var handleArea = Fill(o.Transform, "HandleArea");
+        var knob = new SceneObject(o.Context, "Handle", handleArea.Transform);
+        var knobRect = knob.AddComponent<RectTransform>();
+        knobRect.Size = new Vector2(size.Y + 16f, size.Y + 16f);
+        knob.AddComponent<Image>(i =>
+        {
+            i.Color = Color.White;
+            i.CornerRadius = (size.Y + 16f) / 2f;
+            i.OutlineColor = PanelEdge;
+            i.OutlineWidth = 4f;
+        });
+        slider.HandleRect = knobRect;
+        return slider;
+    }
+
+    /// <summary>The coin balance: a gold pill with a coin icon; returns the label that shows the number.</summary>
+    public static TextLabel CoinBadge(Transform parent, string name, Vector2 at = default, Vector2? anchor = null,
+        string labelName = "moneyText")
+    {
+        var size = new Vector2(260f, 72f);
+        var o = Node(parent, name, size, at, anchor);
+        o.AddComponent<Image>(i =>
+        {
+            i.Color = Inset with { A = 0.85f };
+            i.CornerRadius = 36f;
+            i.OutlineColor = GoldDark;
+            i.OutlineWidth = 4f;
+            i.RaycastTarget = false;
+        });
+        Icon(o.Transform, "Coin", "icon/coin", new Vector2(62f, 62f), new Vector2(6f, 0f), Left);
+        return Text(o.Transform, labelName, "0", new Vector2(size.X - 90f, size.Y), new Vector2(80f, 0f), Left, 36f,
+            TextAlign.MiddleLeft, Gold);
+    }
+
+    /// <summary>A small pop-up message pill near the bottom of the screen.</summary>
+    public static TextLabel Toast(Transform parent, string name, string text)
+    {
+        var o = Node(parent, name, new Vector2(760f, 88f), new Vector2(0f, -110f), Bottom);
+        o.AddComponent<CanvasGroup>();
+        o.AddComponent<Image>(i =>
+        {
+            i.Color = Inset with { A = 0.92f };
+            i.CornerRadius = 44f;
+            i.OutlineColor = Gold;
+            i.OutlineWidth = 3f;
+            i.RaycastTarget = false;
+        });
+        return Text(o.Transform, "Text", text, new Vector2(720f, 88f), default, null, BodySize);
+    }
+
+    /// <summary>Face and shade colours of a button style.</summary>
+    public static (Color Face, Color Shade) Colors(UiStyle style) => style switch
+    {
+        UiStyle.Accent => (Accent, AccentDark),
+        UiStyle.Success => (Success, SuccessDark),
+        UiStyle.Danger => (Danger, DangerDark),
+        UiStyle.Neutral => (Neutral, NeutralDark),
+        UiStyle.Gold => (Gold, GoldDark),
+        _ => (Primary, PrimaryDark),
+    };
+
+    /// <summary>The rect transform of an element made by this kit.</summary>
+    public static RectTransform Rect(this Component c) => c.Owner.GetComponent<RectTransform>()!;
+
+    /// <summary>The rect transform of an element made by this kit.</summary>
+    public static RectTransform Rect(this SceneObject o) => o.GetComponent<RectTransform>()!;
+
+    private static T Also<T>(this T value, Action<T> act)
+    {
+        act(value);
+        return value;
+    }
+
+    private static void Place(RectTransform rect, Vector2 size, Vector2 at, Vector2? anchor)
+    {
+        var a = anchor ?? Center;
+        rect.Place(a, size, at, a);
+    }
+}

@@ -1,0 +1,151 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The player's progress and settings, mirrored from the stored settings, plus the choices that must survive a scene
+/// change (level about to be played, skin worn). One per game process, made on first use.
+/// </summary>
+/// <remarks>
+/// The save operations come in two shapes that callers rely on: money, mode and level saves write the field as it is
+/// (callers change it first), while the three counter saves take the new value and set the field themselves.
+/// Nothing here flushes; the platform does.
+/// </remarks>
+public sealed class GameDataMgr
+{
+    public MusicData musicData;
+    public int money;
+    public int CurrentSkinNum;
+    public int currentLevel;
+    public int levelModel;
+    public int maxLevel;
+    public int gameOneLevel;
+    public int gameTwoLevel;
+    public int winCount;
+    public int lostCount;
+    public int dieCount;
+
+    private GameDataMgr()
+    {
+        musicData = new MusicData();
+        levelModel = 1;
+        maxLevel = 3;
+        LoadMusicData();
+        LoadMoneyData();
+        LoadLevelModelData();
+        LoadGameOneLevelData();
+        LoadGameTwoLevelData();
+        LoadWinCount();
+        LoadLostCount();
+        LoadDieCount();
+    }
+
+    /// <summary>The store of the running game process, made (and loaded) on first use.</summary>
+    public static GameDataMgr Instance => EngineContext.Current.Single(() => new GameDataMgr());
+
+    private static StoredSettings Settings => EngineContext.Current.Settings;
+
+    public MusicData LoadMusicData()
+    {
+        musicData.soundOpen = Settings.GetInt("SoundOpen", 0) != 0;
+        musicData.soundValue = Settings.GetFloat("SoundValue", 1f);
+        musicData.musicOpen = Settings.GetInt("MusicOpen", 0) != 0;
+        musicData.musicValue = Settings.GetFloat("MusicValue", 1f);
+        return musicData;
+    }
+
+    public void SaveMusicData()
+    {
+        Settings.SetInt("SoundOpen", musicData.soundOpen ? 1 : 0);
+        Settings.SetFloat("SoundValue", musicData.soundValue);
+        Settings.SetInt("MusicOpen", musicData.musicOpen ? 1 : 0);
+        Settings.SetFloat("MusicValue", musicData.musicValue);
+    }
+
+    public int LoadMoneyData()
+    {
+        money = Settings.GetInt("Money", 0);
+        return money;
+    }
+
+    public void SaveMoneyData() => Settings.SetInt("Money", money);
+
+    /// <summary>Reads the mode; a stored 0 (no mode) is repaired to Game One and written back.</summary>
+    public int LoadLevelModelData()
+    {
+        levelModel = Settings.GetInt("LevelModel", 1);
+        if (levelModel == 0)
+        {
+            levelModel = 1;
+            SaveLevelModelData();
+        }
+        return levelModel;
+    }
+
+    public void SaveLevelModelData() => Settings.SetInt("LevelModel", levelModel);
+
+    public int LoadGameOneLevelData()
+    {
+        gameOneLevel = Settings.GetInt("GameOneLevel", 0);
+        return gameOneLevel;
+    }
+
+    public void SaveGameOneLevelData() => Settings.SetInt("GameOneLevel", gameOneLevel);
+
+    public int LoadGameTwoLevelData()
+    {
+        gameTwoLevel = Settings.GetInt("GameTwoLevel", 0);
+        return gameTwoLevel;
+    }
+
+    public void SaveGameTwoLevelData() => Settings.SetInt("GameTwoLevel", gameTwoLevel);
+
+    public void SaveWinCount(int count)
+    {
+        winCount = count;
+        Settings.SetInt("WinCount", count);
+    }
+
+    public int LoadWinCount()
+    {
+        winCount = Settings.GetInt("WinCount", 0);
+        return winCount;
+    }
+
+    public void SaveLostCount(int count)
+    {
+        lostCount = count;
+        Settings.SetInt("LostCount", count);
+    }
+
+    public int LoadLostCount()
+    {
+        lostCount = Settings.GetInt("LostCount", 0);
+        return lostCount;
+    }
+
+    public void SaveDieCount(int count)
+    {
+        dieCount = count;
+        Settings.SetInt("DieCount", count);
+    }
+
+    public int LoadDieCount()
+    {
+        dieCount = Settings.GetInt("DieCount", 0);
+        return dieCount;
+    }
+
+    /// <summary>
+    /// Plays a one-shot effect at the current effect volume on an object of its own, which goes after 1 s: effects may
+    /// overlap, and none outlives that second.
+    /// </summary>
+    public void PlayerSound(string path)
+    {
+        var context = EngineContext.Current;
+        var holder = new SceneObject(context, "Sound " + path);
+        var source = holder.AddComponent<AudioSource>();
+        source.Clip = context.Resources.Load<AudioClip>(path);
+        source.Volume = musicData.soundValue;
+        source.Play();
+        holder.Destroy(1f);
+    }
+}

@@ -1,0 +1,27 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The loading bar between two scenes. It never picks a scene itself: the caller hides its panels, shows this one and
+/// passes the load as the action of <see cref="GoMain"/> (or uses <see cref="SceneFlow.LoadScene"/>, which does that).
+/// </summary>
+public sealed class LoadPanel : BasePanel
+{
+    public Slider slider = null!;
+    public float speed = 0.1f;
+
+    protected override void Init()
+    {
+    }
+
+    /// <summary>Fills the bar in real time; when it is full runs <paramref name="action"/> (if any) and fades out.</summary>
+    public void GoMain(Action? action)
+    {
+        AdService.Instance.Notice(Placement.LoadingStarted);
+        StartRoutine(LoadingBar.Fill(slider, () => speed, () =>
+        {
+            action?.Invoke();
+            UIManager.Instance.HidePanel<LoadPanel>(true);
+            AdService.Instance.Notice(Placement.LoadingFinished);
+        }));
+    }
+}

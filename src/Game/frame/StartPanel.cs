@@ -1,0 +1,22 @@
+namespace PunchLeap.Game;
+
+/// <summary>The loading bar shown once at boot; when full it leads to the menu.</summary>
+public sealed class StartPanel : BasePanel
+{
+    public Slider slider = null!;
+    public float speed = 0.1f;
+
+    protected override void Init()
+    {
+        AdService.Instance.Notice(Placement.LoadingStarted);
+        StartRoutine(LoadingBar.Fill(slider, () => speed, GoMain));
+    }
+
+    /// <summary>Runs when the bar is full: the menu is loaded and this panel fades out over it.</summary>
+    public void GoMain()
+    {
+        EngineContext.Current.Scenes.LoadScene(SceneNames.Menu);
+        UIManager.Instance.HidePanel<StartPanel>(true);
+        AdService.Instance.Notice(Placement.LoadingFinished);
+    }
+}

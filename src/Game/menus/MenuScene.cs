@@ -1,0 +1,11 @@
+namespace PunchLeap.Game;
+
+/// <summary>The menu scene's entry: shows the main menu and starts the menu music.</summary>
+public sealed class MenuScene : Behaviour
+{
+    protected override void OnStart()
+    {
+        UIManager.Instance.ShowPanel<MenuPanel>();
+        BKMusic.Instance?.Play();
+    }
+}

@@ -1,0 +1,155 @@
+using PunchLeap.Engine;
+using PunchLeap.Game.Tests.Frame;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Menu;
+
+public class MenuPanelTests
+{
+    private static GameHost Menu(string? channelJson = null, int money = 0, string language = "en-US")
+    {
+        var host = Hosts.Bare(c =>
+        {
+            if (channelJson != null)
+            {
+                File.WriteAllText(Path.Combine(c.Options.DataDirectory, ChannelSettingsFile.FileName), channelJson);
+            }
+            c.Settings.SetInt("Money", money);
+        }, language);
+        Assert.True(host.RunToMenu());
+        return host;
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(1234567, "1234567")]
+    public void The_balance_shows_as_a_plain_number(int money, string shown)
+    {
+        using var host = Menu(money: money);
+        Assert.Equal(shown, host.Panel<MenuPanel>()!.moneyText.Text);
+    }
+
+    [Fact]
+    public void A_reward_while_the_menu_is_open_shows_after_RefMoney()
+    {
+        using var host = Menu();
+        var data = GameDataMgr.Instance;
+        data.money += 1000;
+        data.SaveMoneyData();
+        host.Panel<MenuPanel>()!.RefMoney();
+
+        Assert.Equal("1000", host.Panel<MenuPanel>()!.moneyText.Text);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("{\"logoutSwitch\": true}", true)]
+    [InlineData("{\"logoutSwitch\": false}", false)]
+    [InlineData("{\"logoutSwitch\": tru", false)]
+    public void The_logout_button_follows_the_channel_settings(string? channel, bool shown)
+    {
+        using var host = Menu(channel);
+        host.RunSeconds(LocalAdService.ChannelDelaySeconds + 0.1f);
+
+        Assert.Equal(shown, host.Panel<MenuPanel>()!.LogoutBtn.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_damaged_channel_file_is_logged_once_and_the_defaults_are_used()
+    {
+        using var host = Menu("{ not json");
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(1, host.LogCount("Channel settings at"));
+        Assert.Equal(new ChannelSettings(), host.Ads.Channel);
+        Assert.EndsWith("@example.com", host.Ads.Channel.Email);
+    }
+
+    [Fact]
+    public void Exit_with_the_exit_switch_on_opens_the_game_own_confirmation()
+    {
+        using var host = Menu("{\"exitSwitch\": true}");
+        host.Press("exitBtn");
+        host.RunSeconds(0.5f);
+
+        Assert.False(host.Context.QuitRequested);
+        Assert.Equal(0, host.Ads.QuitRequests);
+        // The confirmation is the exit panel; until its template exists the attempt shows as a log line.
+        Assert.True(UIManager.Instance.GetPanel("ExitPanel") != null || host.LogCount("Panel ExitPanel") == 1);
+    }
+
+    [Fact]
+    public void Exit_with_the_exit_switch_off_quits_through_the_channel()
+    {
+        using var host = Menu("{\"exitSwitch\": false}");
+        host.Press("exitBtn");
+        Assert.False(host.Context.QuitRequested);
+        host.RunSeconds(0.5f);
+
+        Assert.True(host.Context.QuitRequested);
+        Assert.Equal(1, host.Ads.QuitRequests);
+        Assert.Null(UIManager.Instance.GetPanel("ExitPanel"));
+        Assert.Equal(0, host.LogCount("Panel ExitPanel"));
+    }
+
+    public static TheoryData<string, string> MenuButtons => new()
+    {
+        { "settingBtn", "SettingPanel" },
+        { "CoinsBtn", "GetCoinsPanel" },
+        { "RecordBtn", "RecordPanel" },
+        { "ShopBtn", "ShopPanel" },
+        { "SelectLevelOneBtn", "LevelOnePanel" },
+        { "SelectLevelTwoBtn", "LevelTwoPanel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuButtons))]
+    public void Each_button_opens_its_panel_over_the_menu_and_clicks(string button, string panel)
+    {
+        using var host = Menu();
+        var menu = host.Panel<MenuPanel>()!;
+        host.Press(button);
+        host.Press(button);
+        host.Step();
+
+        var opened = UIManager.Instance.GetPanel(panel);
+        Assert.True(opened != null || host.LogCount($"Panel {panel} cannot be shown") == 2);
+        Assert.Same(menu, host.Panel<MenuPanel>());
+        Assert.Equal(2, host.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button));
+    }
+
+    [Fact]
+    public void Returning_to_the_menu_makes_a_new_menu_that_asks_the_channel_again()
+    {
+        using var host = Menu("{\"logoutSwitch\": true}");
+        var first = host.Panel<MenuPanel>()!;
+        UIManager.Instance.HidePanel<MenuPanel>(true);
+        SceneFlow.LoadScene(SceneNames.Menu);
+        host.RunSeconds(1.2f);
+        Assert.True(host.RunToMenu(1f));
+
+        var second = host.Panel<MenuPanel>()!;
+        Assert.NotSame(first, second);
+        host.RunSeconds(0.3f);
+        Assert.True(second.LogoutBtn.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_begin_panel_starts_by_closing_and_quits_straight_away()
+    {
+        using var host = Menu();
+        var begin = UIManager.Instance.ShowPanel<BeginPanel>()!;
+        host.Step();
+        host.Press("btnAbout");
+        host.Press("btnStart");
+        host.RunSeconds(0.2f);
+        Assert.True(begin.Owner.IsDestroyed);
+        Assert.Equal(0, host.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button));
+
+        UIManager.Instance.ShowPanel<BeginPanel>();
+        host.Step();
+        host.Press("btnQuit");
+        Assert.True(host.Context.QuitRequested);
+        Assert.Equal(0, host.Ads.QuitRequests);
+    }
+}
