@@ -13,8 +13,10 @@ public sealed partial class GameHost : IDisposable
     public const float DefaultDt = 1f / 60f;
 
     private readonly bool ownsDirectory;
+    private GameHost? successor;
+    private bool disposed;
 
-    private GameHost(string dataDirectory, bool ownsDirectory, HostOptions options)
+    private GameHost(string dataDirectory, bool ownsDirectory, HostOptions options, bool firstBoot)
     {
         DataDirectory = dataDirectory;
         this.ownsDirectory = ownsDirectory;
@@ -30,6 +32,15 @@ public sealed partial class GameHost : IDisposable
             ScreenHeight = options.Height,
         };
         Context.MakeCurrent();
+        if (firstBoot && options.Settings != null)
+        {
+            // As if an earlier run of the game had stored them: on disk before the game first looks.
+            foreach (var (key, value) in options.Settings)
+            {
+                StoreSeed(key, value);
+            }
+            Context.Settings.Flush();
+        }
         options.BeforeBoot?.Invoke(Context);
         if (options.BootGame)
         {
@@ -37,41 +48,48 @@ public sealed partial class GameHost : IDisposable
         }
     }
 
-    public EngineContext Context { get; private set; }
+    public EngineContext Context { get; }
     public string DataDirectory { get; }
     public HostOptions Options { get; }
     public StoredSettings Settings => Context.Settings;
     public Clock Clock => Context.Clock;
     public World World => Context.World;
 
+    /// <summary>True once the game asked to quit; the host keeps stepping only if the test goes on.</summary>
+    public bool QuitRequested => Context.QuitRequested;
+
+    /// <summary>False once this host was disposed or replaced by <see cref="Relaunch"/>.</summary>
+    public bool IsRunning => !disposed && successor == null;
+
     /// <summary>Boots the game over a fresh temporary data directory (removed on dispose).</summary>
     public static GameHost Boot(HostOptions? options = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "punch-leap-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        return new GameHost(dir, ownsDirectory: true, options ?? new HostOptions());
+        return new GameHost(dir, ownsDirectory: true, options ?? new HostOptions(), firstBoot: true);
     }
 
     /// <summary>Boots the game over an existing data directory (kept on dispose).</summary>
     public static GameHost BootIn(string dataDirectory, HostOptions? options = null) =>
-        new(dataDirectory, ownsDirectory: false, options ?? new HostOptions());
+        new(dataDirectory, ownsDirectory: false, options ?? new HostOptions(), firstBoot: true);
 
     /// <summary>
     /// Ends this game process the way quitting does (settings flushed) and starts a fresh one over the same data
-    /// directory, as a player restarting the game.
+    /// directory, as a player restarting the game: new clock, scene and single instances, the same stored settings.
+    /// <see cref="HostOptions.Settings"/> are not seeded again; <see cref="HostOptions.BeforeBoot"/> runs again.
+    /// Use the returned host from here on; disposing either one ends the running game.
     /// </summary>
     public GameHost Relaunch(HostOptions? options = null)
     {
+        ThrowIfNotRunning();
         Context.Dispose();
-        var next = new GameHost(DataDirectory, ownsDirectory, options ?? Options);
-        relaunched = true;
-        return next;
+        successor = new GameHost(DataDirectory, ownsDirectory, options ?? Options, firstBoot: false);
+        return successor;
     }
-
-    private bool relaunched;
 
     public void Step(float dt = DefaultDt)
     {
+        ThrowIfNotRunning();
         Context.MakeCurrent();
         Context.Loop.Step(dt);
     }
@@ -109,21 +127,96 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Real time passes without a frame; real-time waits see it, game time does not.</summary>
     public void AdvanceRealTime(double seconds) => Context.Clock.AdvanceRealTime(seconds);
 
+    /// <summary>
+    /// Stores a setting now and writes it to disk. The running game sees it when it next reads the key; values it
+    /// read at boot change only after a <see cref="Relaunch"/>, as for a player.
+    /// </summary>
+    public void SeedInt(string key, int value) => StoreSeed(key, value, flush: true);
+
+    public void SeedFloat(string key, float value) => StoreSeed(key, value, flush: true);
+
+    public void SeedString(string key, string value) => StoreSeed(key, value, flush: true);
+
+    /// <summary>The stored setting as the game sees it now (the default when missing or stored with another type).</summary>
+    public int ReadInt(string key, int defaultValue = 0) => Settings.GetInt(key, defaultValue);
+
+    public float ReadFloat(string key, float defaultValue = 0f) => Settings.GetFloat(key, defaultValue);
+
+    public string ReadString(string key, string defaultValue = "") => Settings.GetString(key, defaultValue);
+
+    public bool HasSetting(string key) => Settings.HasKey(key);
+
+    /// <summary>What the settings file on disk holds right now (empty when there is none yet).</summary>
+    public IReadOnlyDictionary<string, object> ReadSettingsFile()
+    {
+        if (!File.Exists(Settings.FilePath))
+        {
+            return new Dictionary<string, object>();
+        }
+        if (!StoredSettings.TryReadFile(Settings.FilePath, out var contents, out var problem))
+        {
+            throw new InvalidDataException($"The settings file {Settings.FilePath} does not parse: {problem}");
+        }
+        return contents;
+    }
+
     public void Dispose()
     {
-        if (!relaunched)
+        if (disposed)
         {
-            Context.Dispose();
+            return;
         }
-        if (ownsDirectory && !relaunched)
+        disposed = true;
+        if (successor != null)
+        {
+            // The relaunched game is the running one; it owns the directory from here on.
+            successor.Dispose();
+            return;
+        }
+        Context.Dispose();
+        if (ownsDirectory)
         {
             try
             {
                 Directory.Delete(DataDirectory, recursive: true);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
         }
+    }
+
+    private void StoreSeed(string key, object value, bool flush = false)
+    {
+        switch (value)
+        {
+            case int i:
+                Settings.SetInt(key, i);
+                break;
+            case float f:
+                Settings.SetFloat(key, f);
+                break;
+            case double d:
+                Settings.SetFloat(key, (float)d);
+                break;
+            case string text:
+                Settings.SetString(key, text);
+                break;
+            default:
+                throw new ArgumentException($"Setting \"{key}\" must be an int, float or string, not {value.GetType().Name}.", nameof(value));
+        }
+        if (flush)
+        {
+            Settings.Flush();
+        }
+    }
+
+    private void ThrowIfNotRunning()
+    {
+        if (successor != null)
+        {
+            throw new InvalidOperationException("This game was relaunched; use the host that Relaunch returned.");
+        }
+        ObjectDisposedException.ThrowIf(disposed, this);
     }
 }

@@ -15,6 +15,12 @@ public sealed record HostOptions
     /// <summary>Boots the game's content; off for tests of the bare engine.</summary>
     public bool BootGame { get; init; } = true;
 
-    /// <summary>Runs after the context exists and before the game boots (seed settings, install services).</summary>
+    /// <summary>
+    /// Stored settings (int, float or string values) on disk before the game first boots, as an earlier run would
+    /// have left them. Seeded once per host chain: a relaunch keeps what the game has stored since.
+    /// </summary>
+    public IReadOnlyDictionary<string, object>? Settings { get; init; }
+
+    /// <summary>Runs after the context exists and before the game boots, on every boot and relaunch (install services).</summary>
     public Action<EngineContext>? BeforeBoot { get; init; }
 }

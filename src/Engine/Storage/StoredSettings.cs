@@ -1,5 +1,6 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace PunchLeap.Engine;
 
@@ -9,18 +10,24 @@ namespace PunchLeap.Engine;
 /// after a change.
 /// </summary>
 /// <remarks>
-/// The file is replaced atomically (temp file, fsync, rename), so a crash at any moment leaves either the old or the
-/// new file, never a torn one. A file that cannot be read is moved aside and play starts from defaults.
+/// The file is replaced atomically (temp file, fsync, rename, fsync of the directory), so a crash at any moment leaves
+/// either the old or the new file, never a torn one. A file that cannot be read is moved aside and play starts from
+/// defaults. The file is a JSON object of typed records: <c>{"Coins": {"int": 120}, "Music": {"float": 0.5}}</c>.
 /// </remarks>
 public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
+
+    private const string IntTag = "int";
+    private const string FloatTag = "float";
+    private const string StringTag = "string";
 
     private readonly string directory;
     private readonly Log log;
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private bool dirty;
     private double dirtySince = -1;
+    private bool failing;
 
     public StoredSettings(string directory, Log log)
     {
@@ -71,27 +78,42 @@ public sealed class StoredSettings
 
     public IEnumerable<string> Keys => values.Keys;
 
-    /// <summary>Writes every value to disk atomically; does nothing when nothing changed.</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes every value to disk atomically; does nothing when nothing changed. A write that fails (disk full, the
+    /// directory gone) is logged and the changes stay pending, so the next flush tries again; the game goes on.
+    /// </summary>
+    public void Flush() => TryFlush();
+
+    /// <summary>As <see cref="Flush"/>; true when everything in memory is on disk afterwards.</summary>
+    public bool TryFlush()
     {
         if (!dirty)
         {
-            return;
+            return true;
         }
-        var root = new JsonObject();
-        foreach (var (key, e) in values)
+        try
         {
-            root[key] = e.Kind switch
-            {
-                Kind.Int => new JsonObject { ["int"] = e.Int },
-                Kind.Float => new JsonObject { ["float"] = e.Float },
-                _ => new JsonObject { ["string"] = e.String },
-            };
+            WriteAtomically(FilePath, Serialize(values));
         }
-        var json = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        WriteAtomically(FilePath, json);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One line per run of failures, not one a second.
+            if (!failing)
+            {
+                failing = true;
+                log.Error($"Stored settings could not be written to {FilePath} ({e.Message}); will retry");
+            }
+            dirtySince = -1;
+            return false;
+        }
+        if (failing)
+        {
+            failing = false;
+            log.Info($"Stored settings written to {FilePath} again");
+        }
         dirty = false;
         dirtySince = -1;
+        return true;
     }
 
     /// <summary>The platform's own flushing: writes once a change is older than <paramref name="maxAgeSeconds"/>.</summary>
@@ -111,8 +133,43 @@ public sealed class StoredSettings
         }
     }
 
+    /// <summary>
+    /// Reads a settings file without touching it: the values by key (int, float or string), or why the file cannot be
+    /// used. Tools and tests use it to look at what is on disk.
+    /// </summary>
+    public static bool TryReadFile(string path, out IReadOnlyDictionary<string, object> contents, out string? problem)
+    {
+        var parsed = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        contents = new Dictionary<string, object>();
+        try
+        {
+            problem = Parse(File.ReadAllBytes(path), parsed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem != null)
+        {
+            return false;
+        }
+        var result = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, e) in parsed)
+        {
+            result[key] = e.Kind switch
+            {
+                Kind.Int => e.Int,
+                Kind.Float => e.Float,
+                _ => e.String!,
+            };
+        }
+        contents = result;
+        return true;
+    }
+
     private void Set(string key, Entry entry)
     {
+        ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old.Equals(entry))
         {
             return;
@@ -126,30 +183,151 @@ public sealed class StoredSettings
         dirty = true;
     }
 
-    private static void WriteAtomically(string path, string contents)
+    private static byte[] Serialize(Dictionary<string, Entry> entries)
     {
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(contents);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            w.WriteStartObject();
+            foreach (var (key, e) in entries)
+            {
+                w.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case Kind.Int:
+                        w.WriteNumber(IntTag, e.Int);
+                        break;
+                    case Kind.Float when float.IsFinite(e.Float):
+                        w.WriteNumber(FloatTag, e.Float);
+                        break;
+                    case Kind.Float:
+                        // JSON has no NaN or infinity; a game that stores one still gets it back.
+                        w.WriteString(FloatTag, e.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        w.WriteString(StringTag, e.String);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
         }
-        File.Move(temp, path, overwrite: true);
-        FsyncDirectory(Path.GetDirectoryName(path)!);
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
     }
 
-    private static void FsyncDirectory(string dir)
+    /// <summary>Fills <paramref name="into"/> from the file's bytes; null when they are sound, else what is wrong.</summary>
+    private static string? Parse(byte[] bytes, Dictionary<string, Entry> into)
     {
-        // The rename is durable only once the directory entry is on disk; .NET has no call for it, and opening a
-        // directory as a file stream is refused on most systems, so this is best effort.
         try
         {
-            if (!OperatingSystem.IsWindows())
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                using var handle = File.OpenHandle(dir, FileMode.Open, FileAccess.Read);
-                RandomAccess.FlushToDisk(handle);
+                return $"the top level is {Describe(root.ValueKind)}, not an object";
             }
+            foreach (var property in root.EnumerateObject())
+            {
+                var key = property.Name;
+                if (property.Value.ValueKind != JsonValueKind.Object)
+                {
+                    return $"\"{key}\" is not a typed record";
+                }
+                var fields = property.Value.EnumerateObject().ToList();
+                if (fields.Count != 1)
+                {
+                    return $"\"{key}\" has {fields.Count} fields instead of one";
+                }
+                var tag = fields[0].Name;
+                var v = fields[0].Value;
+                switch (tag)
+                {
+                    case IntTag when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                        into[key] = new Entry(Kind.Int, i, 0, null);
+                        break;
+                    case FloatTag when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
+                        into[key] = new Entry(Kind.Float, 0, f, null);
+                        break;
+                    case FloatTag when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString(), out var f):
+                        into[key] = new Entry(Kind.Float, 0, f, null);
+                        break;
+                    case StringTag when v.ValueKind == JsonValueKind.String:
+                        into[key] = new Entry(Kind.String, 0, 0, v.GetString()!);
+                        break;
+                    case IntTag or FloatTag or StringTag:
+                        return $"\"{key}\" holds {Describe(v.ValueKind)} where its type \"{tag}\" needs another";
+                    default:
+                        return $"\"{key}\" has the unknown type \"{tag}\"";
+                }
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return bytes.Length == 0 ? "the file is empty" : e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Text that is not valid UTF-8 inside a string.
+            return e.Message;
+        }
+    }
+
+    private static bool TryParseNonFinite(string? text, out float value)
+    {
+        value = 0;
+        switch (text)
+        {
+            case "NaN":
+                value = float.NaN;
+                return true;
+            case "Infinity":
+                value = float.PositiveInfinity;
+                return true;
+            case "-Infinity":
+                value = float.NegativeInfinity;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "an object",
+    };
+
+    private static void WriteAtomically(string path, byte[] contents)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(contents);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        DirectorySync.Flush(Path.GetDirectoryName(path)!);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -163,33 +341,42 @@ public sealed class StoredSettings
         {
             return;
         }
+        string? problem;
         try
         {
-            var text = File.ReadAllText(path);
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject obj || obj.Count != 1)
-                {
-                    throw new JsonException($"value of \"{key}\" is not a typed record");
-                }
-                var (kind, v) = obj.First();
-                values[key] = kind switch
-                {
-                    "int" => new Entry(Kind.Int, v!.GetValue<int>(), 0, null),
-                    "float" => new Entry(Kind.Float, 0, v!.GetValue<float>(), null),
-                    "string" => new Entry(Kind.String, 0, 0, v!.GetValue<string>()),
-                    _ => throw new JsonException($"unknown type \"{kind}\" of \"{key}\""),
-                };
-            }
+            problem = Parse(File.ReadAllBytes(path), values);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-            File.Move(path, aside, overwrite: true);
-            log.Warn($"Stored settings at {path} could not be read ({e.Message}); moved aside to {aside}, starting from defaults");
+            problem = e.Message;
         }
+        if (problem == null)
+        {
+            return;
+        }
+        values.Clear();
+        var aside = AsideName(path);
+        try
+        {
+            File.Move(path, aside);
+            log.Warn($"Stored settings at {path} could not be read ({problem}); moved aside to {aside}, starting from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Stored settings at {path} could not be read ({problem}) nor moved aside ({e.Message}); starting from defaults");
+        }
+    }
+
+    /// <summary>The original name plus a timestamp; never the name of an earlier damaged file, which stays as it was.</summary>
+    private static string AsideName(string path)
+    {
+        var stem = $"{path}.damaged-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var candidate = stem;
+        for (var n = 2; File.Exists(candidate); n++)
+        {
+            candidate = $"{stem}-{n}";
+        }
+        return candidate;
     }
 
     private enum Kind

@@ -1,0 +1,262 @@
+using System.Text;
+using PunchLeap.Engine.Tests.Core;
+
+namespace PunchLeap.Engine.Tests.Storage;
+
+public class StoredSettingsTests
+{
+    [Fact]
+    public void Values_of_every_type_survive_a_flush_and_a_reload()
+    {
+        using var dir = new SettingsDirectory();
+        var s = dir.Open();
+        s.SetInt("Coins", int.MinValue);
+        s.SetInt("Level", 3);
+        s.SetFloat("Music", 0.1f);
+        s.SetFloat("Odd", float.NaN);
+        s.SetFloat("Far", float.NegativeInfinity);
+        s.SetString("Name", "玩家 \"one\"\n\\");
+        s.SetString("Empty", "");
+        s.Flush();
+
+        var again = dir.Open();
+        Assert.Equal(int.MinValue, again.GetInt("Coins"));
+        Assert.Equal(3, again.GetInt("Level"));
+        Assert.Equal(0.1f, again.GetFloat("Music"));
+        Assert.True(float.IsNaN(again.GetFloat("Odd")));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("Far"));
+        Assert.Equal("玩家 \"one\"\n\\", again.GetString("Name"));
+        Assert.True(again.HasKey("Empty"));
+        Assert.Empty(dir.Log.Recent);
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    public void Reading_a_key_stored_with_another_type_gives_the_default(string storedAs)
+    {
+        using var dir = new SettingsDirectory();
+        var s = dir.Open();
+        switch (storedAs)
+        {
+            case "int":
+                s.SetInt("k", 7);
+                break;
+            case "float":
+                s.SetFloat("k", 7f);
+                break;
+            default:
+                s.SetString("k", "7");
+                break;
+        }
+        s.Flush();
+        s = dir.Open();
+        Assert.Equal(storedAs == "int" ? 7 : -1, s.GetInt("k", -1));
+        Assert.Equal(storedAs == "float" ? 7f : -1f, s.GetFloat("k", -1f));
+        Assert.Equal(storedAs == "string" ? "7" : "none", s.GetString("k", "none"));
+    }
+
+    [Fact]
+    public void Deleting_one_key_or_all_reaches_the_file()
+    {
+        using var dir = new SettingsDirectory();
+        var s = dir.Open();
+        s.SetInt("a", 1);
+        s.SetInt("b", 2);
+        s.Flush();
+        s.DeleteKey("a");
+        s.Flush();
+        Assert.False(dir.Open().HasKey("a"));
+        Assert.True(dir.Open().HasKey("b"));
+        s.DeleteAll();
+        s.Flush();
+        Assert.Empty(dir.Open().Keys);
+    }
+
+    [Fact]
+    public void A_flush_leaves_no_temp_file_and_ignores_a_stale_one()
+    {
+        using var dir = new SettingsDirectory();
+        File.WriteAllText(dir.SettingsFile + ".tmp", "{\"half\": {\"in");
+        var s = dir.Open();
+        s.SetInt("x", 1);
+        s.Flush();
+        Assert.False(File.Exists(dir.SettingsFile + ".tmp"));
+        Assert.True(StoredSettings.TryReadFile(dir.SettingsFile, out var contents, out _));
+        Assert.Equal(1, contents["x"]);
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "empty", Array.Empty<byte>() },
+        { "truncated", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 12") },
+        { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
+        { "untyped value", Encoding.UTF8.GetBytes("{\"Coins\": 12}") },
+        { "text where a number belongs", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": \"12\"}}") },
+        { "fraction in an int", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 1.5}}") },
+        { "int out of range", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 99999999999}}") },
+        { "null value", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": null}}") },
+        { "unknown type", Encoding.UTF8.GetBytes("{\"Coins\": {\"bool\": true}}") },
+        { "two fields", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 1, \"float\": 2}}") },
+        { "binary junk", new byte[] { 0x00, 0xff, 0xfe, 0x7b, 0x13 } },
+        { "bad UTF-8 in a string", new byte[] { 0x7b, 0x22, 0x61, 0x22, 0x3a, 0x7b, 0x22, 0x73, 0x74, 0x72, 0x69, 0x6e, 0x67, 0x22, 0x3a, 0x22, 0xc3, 0x28, 0x22, 0x7d, 0x7d } },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_logged_once_and_play_starts_from_defaults(string what, byte[] bytes)
+    {
+        using var dir = new SettingsDirectory();
+        File.WriteAllBytes(dir.SettingsFile, bytes);
+
+        var s = dir.Open();
+
+        Assert.Empty(s.Keys);
+        Assert.Equal(5, s.GetInt("Coins", 5));
+        var aside = Assert.Single(dir.Aside());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(dir.SettingsFile), what);
+        var line = Assert.Single(dir.Log.Recent);
+        Assert.Contains(dir.SettingsFile, line);
+        Assert.Contains(aside, line);
+
+        s.SetInt("Coins", 9);
+        s.Flush();
+        Assert.Equal(9, dir.Open().GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_never_replaces_the_first_one_set_aside()
+    {
+        using var dir = new SettingsDirectory();
+        File.WriteAllText(dir.SettingsFile, "first");
+        dir.Open();
+        File.WriteAllText(dir.SettingsFile, "second");
+        dir.Open();
+        Assert.Equal(new[] { "first", "second" }, dir.Aside().Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_once_kept_pending_and_retried()
+    {
+        using var dir = new SettingsDirectory();
+        var s = dir.Open();
+        Directory.Delete(dir.Path, recursive: true);
+        s.SetInt("Coins", 4);
+
+        Assert.False(s.TryFlush());
+        s.Flush();
+        Assert.True(s.IsDirty);
+        Assert.Single(dir.Log.Recent, l => l.StartsWith("[error]") && l.Contains(dir.SettingsFile));
+
+        Directory.CreateDirectory(dir.Path);
+        Assert.True(s.TryFlush());
+        Assert.Equal(4, dir.Open().GetInt("Coins"));
+    }
+
+    [Fact]
+    public void The_directory_entry_of_the_rename_is_synced_on_unix()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var dir = new SettingsDirectory();
+        Assert.True(DirectorySync.Flush(dir.Path));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_platform_writes_a_change_within_two_seconds_even_while_paused(float timeScale)
+    {
+        using var e = new TestEngine();
+        e.Clock.TimeScale = timeScale;
+        e.Step();
+        e.Context.Settings.SetInt("Coins", 30);
+        var seconds = 0f;
+        while (e.Context.Settings.IsDirty && seconds < 2f)
+        {
+            e.Step();
+            seconds += TestEngine.Dt;
+        }
+        Assert.True(seconds < 2f, $"still not written after {seconds} s");
+        Assert.True(StoredSettings.TryReadFile(e.Context.Settings.FilePath, out var contents, out _));
+        Assert.Equal(30, contents["Coins"]);
+    }
+
+    [Fact]
+    public void The_platform_does_not_write_on_every_frame()
+    {
+        using var e = new TestEngine();
+        e.Context.Settings.SetInt("Coins", 30);
+        e.Steps(3);
+        Assert.True(e.Context.Settings.IsDirty);
+        Assert.False(File.Exists(e.Context.Settings.FilePath));
+    }
+
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("dispose")]
+    public void Quitting_writes_pending_changes(string how)
+    {
+        using var dir = new SettingsDirectory();
+        var e = new TestEngine(new EngineOptions(dir.Path) { LogToStderr = false }, dir.Path);
+        e.Context.Settings.SetString("Lang", "zh");
+        if (how == "quit")
+        {
+            e.Context.RequestQuit();
+            Assert.True(e.Context.QuitRequested);
+        }
+        else
+        {
+            e.Dispose();
+        }
+        Assert.Equal("zh", dir.Open().GetString("Lang"));
+        e.Dispose();
+    }
+
+    public static TheoryData<string> UnwritableDirectories => new()
+    {
+        // Under a plain file: no directory can be made there, whoever runs the tests (root included).
+        "file-as-parent",
+        "empty-path",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableDirectories))]
+    public void An_unwritable_data_directory_stops_the_start_with_an_error_naming_it(string kind)
+    {
+        using var dir = new SettingsDirectory();
+        var blocker = Path.Combine(dir.Path, "blocker");
+        File.WriteAllText(blocker, "");
+        var target = kind == "file-as-parent" ? Path.Combine(blocker, "data") : "";
+
+        var error = Assert.Throws<DataDirectoryException>(() => new EngineContext(new EngineOptions(target) { LogToStderr = false }));
+
+        Assert.Equal(target, error.Path);
+        Assert.Contains($"\"{target}\"", error.Message);
+    }
+
+    [Fact]
+    public void A_read_only_data_directory_stops_the_start_unless_running_as_root()
+    {
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root")
+        {
+            return;
+        }
+        using var dir = new SettingsDirectory();
+        var target = Path.Combine(dir.Path, "ro");
+        Directory.CreateDirectory(target);
+        File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            Assert.Throws<DataDirectoryException>(() => new EngineContext(new EngineOptions(target) { LogToStderr = false }));
+        }
+        finally
+        {
+            File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+}
