@@ -101,21 +101,30 @@ public sealed class InputState
     internal void BeginFrame()
     {
         previous.Clear();
-        previous.UnionWith(held);
+        AddAll(previous, held);
         held.Clear();
-        held.UnionWith(pending);
-        held.UnionWith(tapped);
+        AddAll(held, pending);
+        AddAll(held, tapped);
         tapped.Clear();
         PointerDelta = PointerPosition - lastPointer;
         lastPointer = PointerPosition;
         PointerWasDown = pointerInFrame;
         pointerInFrame = PointerDown;
         previousButtons.Clear();
-        previousButtons.UnionWith(currentButtons);
+        AddAll(previousButtons, currentButtons);
         currentButtons.Clear();
-        currentButtons.UnionWith(GamepadButtons);
-        currentButtons.UnionWith(tappedButtons);
+        AddAll(currentButtons, GamepadButtons);
+        AddAll(currentButtons, tappedButtons);
         tappedButtons.Clear();
+    }
+
+    // HashSet.UnionWith boxes the source's enumerator; a typed foreach keeps the frame free of allocation.
+    private static void AddAll<T>(HashSet<T> into, HashSet<T> from)
+    {
+        foreach (var item in from)
+        {
+            into.Add(item);
+        }
     }
 
     /// <summary>End of the UI step. The pointer's edges are taken with the snapshot, so they hold for the whole frame.</summary>

@@ -65,7 +65,11 @@ public sealed class UiSystem
     internal void Update()
     {
         LayoutNow();
-        Dispatch(context.Input);
+        if (Dispatch(context.Input))
+        {
+            // A knob or stick handle moved: lay out again so this frame draws it where the finger is.
+            LayoutNow();
+        }
         ApplyButtonStates();
     }
 
@@ -382,8 +386,10 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Dispatch(InputState input)
+    /// <summary>Routes this frame's pointer; true when a slider or joystick moved something that needs a new layout.</summary>
+    private bool Dispatch(InputState input)
     {
+        var moved = false;
         var point = input.PointerPosition;
         var over = HandlerAt(point);
         hoverTarget = over;
@@ -395,10 +401,11 @@ public sealed class UiSystem
             switch (pressTarget)
             {
                 case Slider slider:
-                    DragSlider(slider, point);
+                    moved |= DragSlider(slider, point);
                     break;
                 case VirtualJoystick stick:
                     stick.PointerDown(point);
+                    moved = true;
                     break;
             }
         }
@@ -406,6 +413,7 @@ public sealed class UiSystem
         {
             if (!pressTarget.IsActiveAndEnabled)
             {
+                moved |= pressTarget is VirtualJoystick;
                 ReleasePress(click: false);
             }
             else
@@ -413,10 +421,11 @@ public sealed class UiSystem
                 switch (pressTarget)
                 {
                     case Slider slider when IsInteractable(slider):
-                        DragSlider(slider, point);
+                        moved |= DragSlider(slider, point);
                         break;
                     case VirtualJoystick stick:
                         stick.PointerDrag(point);
+                        moved = true;
                         break;
                 }
             }
@@ -424,13 +433,18 @@ public sealed class UiSystem
         else if (!input.PointerHeld && pressTarget != null)
         {
             // A click needs the release over the very button the press started on.
+            moved |= pressTarget is VirtualJoystick;
             ReleasePress(click: ReferenceEquals(over, pressTarget));
         }
 
         for (var i = 0; i < joysticks.Count; i++)
         {
-            joysticks[i].UpdateOtherFingers(input);
+            var stick = joysticks[i];
+            var before = stick.Handle?.AnchoredPosition;
+            stick.UpdateOtherFingers(input);
+            moved |= stick.Handle?.AnchoredPosition != before;
         }
+        return moved;
     }
 
     private void ReleasePress(bool click)
@@ -448,16 +462,18 @@ public sealed class UiSystem
         }
     }
 
-    private static void DragSlider(Slider slider, Vector2 point)
+    private static bool DragSlider(Slider slider, Vector2 point)
     {
         var rect = slider.GetComponent<RectTransform>();
         if (rect == null || rect.ScreenRect.Width <= 0)
         {
-            return;
+            return false;
         }
         var r = rect.ScreenRect;
         var n = Math.Clamp((point.X - r.X) / r.Width, 0f, 1f);
+        var before = slider.Value;
         slider.Value = slider.MinValue + n * (slider.MaxValue - slider.MinValue);
+        return slider.Value != before;
     }
 
     private void ApplyButtonStates()
