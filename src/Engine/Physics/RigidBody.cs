@@ -4,8 +4,16 @@ namespace PunchLeap.Engine;
 
 /// <summary>
 /// A simulated body: a part of a ragdoll. While kinematic it follows its object (posed by animation); switched to
-/// dynamic it falls under gravity, collides, and stays joined to its <see cref="ConnectedBody"/>.
+/// dynamic it falls under gravity, collides with static colliders, and stays joined to its <see cref="ConnectedBody"/>.
 /// </summary>
+/// <remarks>
+/// The body's shape is the first solid collider on its object (none: a small ball at the object's origin). The joint
+/// to its connected body is a ball joint at this object's origin, where a limb of a rig turns; without a connected
+/// body set, the body is joined to the nearest rigid body among its object's ancestors, so a figure built as a tree
+/// of parts falls as one. Switching back to kinematic puts the object back to the local pose it had when it went
+/// limp, so the animation picks the figure up where its root object stands. Moving a limp body's object by code (a
+/// teleport of the whole figure) moves the body with it.
+/// </remarks>
 public sealed class RigidBody : Component
 {
     public bool IsKinematic { get; set; } = true;
@@ -23,6 +31,32 @@ public sealed class RigidBody : Component
 
     /// <summary>The solid collider on this body's object that gives it a shape, if any.</summary>
     public Collider? Shape { get; internal set; }
+
+    internal Vector3 X;
+    internal Vector3 PrevX;
+    internal Quaternion Q = Quaternion.Identity;
+    internal Quaternion PrevQ = Quaternion.Identity;
+    internal Vector3 V;
+    internal Vector3 W;
+    internal float InvMass;
+    internal float InvInertia;
+    internal Vector3 LocalCenter;
+    internal Vector3[] LocalPoints = Array.Empty<Vector3>();
+    internal float PointRadius;
+    internal RigidBody? Joint;
+    internal Vector3 JointSelf;
+    internal Vector3 JointOther;
+    internal bool Simulating;
+    internal bool JustBegan;
+    internal Vector3 SavedLocalPosition;
+    internal Quaternion SavedLocalRotation = Quaternion.Identity;
+    internal Vector3 WrittenPosition;
+    internal Quaternion WrittenRotation = Quaternion.Identity;
+    internal float CalmTime;
+    internal float FigureCalm;
+    internal int Depth;
+    internal bool InContact;
+    internal readonly List<int> Candidates = new();
 
     protected internal override void OnEnabled() => Context.Physics.Add(this);
 
