@@ -59,9 +59,9 @@ public static class FrameContent
     public static void TitleLogo(Transform parent, Vector2 at, float scale = 1f)
     {
         var logo = UiKit.Node(parent, "Logo", new Vector2(900f, 220f) * scale, at);
-        UiKit.Icon(logo.Transform, "Fist", "icon/fist", new Vector2(120f, 120f) * scale, new Vector2(-360f, -10f) * scale, null,
+        UiKit.Icon(logo.Transform, "Fist", UiIcons.Fist, new Vector2(120f, 120f) * scale, new Vector2(-360f, -10f) * scale, null,
             UiKit.Accent);
-        UiKit.Icon(logo.Transform, "Leap", "icon/jump", new Vector2(120f, 120f) * scale, new Vector2(360f, -10f) * scale, null,
+        UiKit.Icon(logo.Transform, "Leap", UiIcons.Jump, new Vector2(120f, 120f) * scale, new Vector2(360f, -10f) * scale, null,
             UiKit.Success);
         var title = UiKit.Label(logo.Transform, "Title", "拳跃大作战", "Punch & Leap", new Vector2(640f, 120f) * scale,
             new Vector2(0f, -20f) * scale, null, 92f * scale);

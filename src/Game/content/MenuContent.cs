@@ -99,13 +99,13 @@ public static class MenuContent
 
         // Top bar: the balance and free coins on the left, account and system buttons on the right.
         panel.moneyText = UiKit.CoinBadge(root, "CoinBadge", new Vector2(28f, 24f), UiKit.TopLeft);
-        panel.CoinsBtn = UiKit.Button(root, "CoinsBtn", "icon/video", "免费金币", "Free Coins", new Vector2(250f, 72f),
+        panel.CoinsBtn = UiKit.Button(root, "CoinsBtn", UiIcons.Video, "免费金币", "Free Coins", new Vector2(250f, 72f),
             new Vector2(304f, 24f), UiKit.TopLeft, UiStyle.Gold);
-        panel.exitBtn = UiKit.Button(root, "exitBtn", "icon/exit", null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
+        panel.exitBtn = UiKit.Button(root, "exitBtn", UiIcons.Exit, null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
             UiKit.TopRight, UiStyle.Danger);
-        panel.settingBtn = UiKit.Button(root, "settingBtn", "icon/settings", null, null, new Vector2(84f, 84f),
+        panel.settingBtn = UiKit.Button(root, "settingBtn", UiIcons.Settings, null, null, new Vector2(84f, 84f),
             new Vector2(-128f, 18f), UiKit.TopRight, UiStyle.Neutral);
-        panel.LogoutBtn = UiKit.Button(root, "LogoutBtn", "icon/logout", null, null, new Vector2(84f, 84f),
+        panel.LogoutBtn = UiKit.Button(root, "LogoutBtn", UiIcons.Logout, null, null, new Vector2(84f, 84f),
             new Vector2(-228f, 18f), UiKit.TopRight, UiStyle.Neutral);
         // Hidden until the channel says logout is allowed, so it never flashes up where it is not.
         panel.LogoutBtn.Owner.SetActive(false);
@@ -113,15 +113,15 @@ public static class MenuContent
         FrameContent.TitleLogo(root, new Vector2(0f, -200f), 0.78f);
 
         // The two modes, one on each side of the hero.
-        panel.SelectLevelOneBtn = ModeButton(root, "SelectLevelOneBtn", "icon/fist", "拳击挑战", "Brawl", "打败所有对手",
+        panel.SelectLevelOneBtn = ModeButton(root, "SelectLevelOneBtn", UiIcons.Fist, "拳击挑战", "Brawl", "打败所有对手",
             "Beat every rival", UiKit.Left, new Vector2(44f, 40f), UiStyle.Accent);
-        panel.SelectLevelTwoBtn = ModeButton(root, "SelectLevelTwoBtn", "icon/jump", "跳跃闯关", "Leap", "跳到终点",
+        panel.SelectLevelTwoBtn = ModeButton(root, "SelectLevelTwoBtn", UiIcons.Jump, "跳跃闯关", "Leap", "跳到终点",
             "Jump to the finish", UiKit.Right, new Vector2(-44f, 40f), UiStyle.Success);
 
         // Bottom row: the meta game.
-        panel.ShopBtn = UiKit.Button(root, "ShopBtn", "icon/shop", "皮肤商店", "Skin Shop", new Vector2(290f, 96f),
+        panel.ShopBtn = UiKit.Button(root, "ShopBtn", UiIcons.Shop, "皮肤商店", "Skin Shop", new Vector2(290f, 96f),
             new Vector2(-160f, -30f), UiKit.Bottom, UiStyle.Primary);
-        panel.RecordBtn = UiKit.Button(root, "RecordBtn", "icon/stats", "战绩", "Records", new Vector2(290f, 96f),
+        panel.RecordBtn = UiKit.Button(root, "RecordBtn", UiIcons.Chart, "战绩", "Records", new Vector2(290f, 96f),
             new Vector2(160f, -30f), UiKit.Bottom, UiStyle.Primary);
         return panel.Owner;
     }
@@ -145,13 +145,13 @@ public static class MenuContent
         var card = UiKit.Panel(root, "Card", new Vector2(560f, 560f), new Vector2(0f, 20f));
         UiKit.Header(card.Transform, "拳跃大作战", "Punch & Leap", 460f);
         var size = new Vector2(380f, 92f);
-        panel.btnStart = UiKit.Button(card.Transform, "btnStart", "icon/play", "开始游戏", "Start", size, new Vector2(0f, -165f),
+        panel.btnStart = UiKit.Button(card.Transform, "btnStart", UiIcons.Play, "开始游戏", "Start", size, new Vector2(0f, -165f),
             null, UiStyle.Accent);
-        panel.btnSetting = UiKit.Button(card.Transform, "btnSetting", "icon/settings", "设置", "Settings", size,
+        panel.btnSetting = UiKit.Button(card.Transform, "btnSetting", UiIcons.Settings, "设置", "Settings", size,
             new Vector2(0f, -55f), null, UiStyle.Primary);
-        panel.btnAbout = UiKit.Button(card.Transform, "btnAbout", "icon/info", "关于", "About", size, new Vector2(0f, 55f), null,
+        panel.btnAbout = UiKit.Button(card.Transform, "btnAbout", UiIcons.Star, "关于", "About", size, new Vector2(0f, 55f), null,
             UiStyle.Neutral);
-        panel.btnQuit = UiKit.Button(card.Transform, "btnQuit", "icon/exit", "退出", "Quit", size, new Vector2(0f, 165f), null,
+        panel.btnQuit = UiKit.Button(card.Transform, "btnQuit", UiIcons.Exit, "退出", "Quit", size, new Vector2(0f, 165f), null,
             UiStyle.Danger);
         return panel.Owner;
     }

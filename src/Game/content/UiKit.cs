@@ -190,7 +190,7 @@ public static class UiKit
         });
     }
 
-    /// <summary>A picture by name ("icon/coin"), kept in proportion.</summary>
+    /// <summary>A picture by name (UiIcons.Coin), kept in proportion.</summary>
     public static Image Icon(Transform parent, string name, string picture, Vector2 size, Vector2 at = default,
         Vector2? anchor = null, Color? tint = null)
     {
@@ -249,7 +249,7 @@ public static class UiKit
 
     /// <summary>The round close button in a card's top right corner.</summary>
     public static Button CloseButton(Transform card, string name = "CloseBtn") =>
-        Button(card, name, "icon/close", null, null, new Vector2(76f, 76f), new Vector2(-14f, 14f), TopRight, UiStyle.Danger)
+        Button(card, name, UiIcons.Close, null, null, new Vector2(76f, 76f), new Vector2(-14f, 14f), TopRight, UiStyle.Danger)
             .Also(b => b.Owner.GetComponent<RectTransform>()!.Pivot = Center);
 
     /// <summary>A progress bar (range 0 to 1) with a rounded track and an accent fill.</summary>
@@ -320,7 +320,7 @@ public static class UiKit
             i.OutlineWidth = 4f;
             i.RaycastTarget = false;
         });
-        Icon(o.Transform, "Coin", "icon/coin", new Vector2(62f, 62f), new Vector2(6f, 0f), Left);
+        Icon(o.Transform, "Coin", UiIcons.Coin, new Vector2(62f, 62f), new Vector2(6f, 0f), Left);
         return Text(o.Transform, labelName, "0", new Vector2(size.X - 90f, size.Y), new Vector2(80f, 0f), Left, 36f,
             TextAlign.MiddleLeft, Gold);
     }

@@ -182,7 +182,7 @@ public sealed class LocalAdService : IAdService
             i.CornerRadius = 20f;
             i.RaycastTarget = false;
         });
-        UiKit.Icon(screen.Transform, "Play", "icon/video", new Vector2(110f, 110f));
+        UiKit.Icon(screen.Transform, "Play", UiIcons.Video, new Vector2(110f, 110f));
         overlay.countdownText = UiKit.Text(card.Transform, "Countdown", "", new Vector2(640f, 48f), new Vector2(0f, 138f));
         overlay.progress = UiKit.Bar(card.Transform, "Progress", new Vector2(600f, 26f), new Vector2(0f, 186f), null, UiKit.Gold);
         overlay.closeBtn = UiKit.CloseButton(card.Transform);

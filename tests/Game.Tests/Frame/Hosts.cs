@@ -25,10 +25,11 @@ internal static class Hosts
         return found.GetComponent<Button>() ?? throw new InvalidOperationException($"{name} is not a button");
     }
 
+    /// <summary>A finger tap on the named button, through layout and hit testing (throws when it is covered).</summary>
     public static void Press(this GameHost host, string name)
     {
         host.Context.MakeCurrent();
-        host.ButtonNamed(name).Press();
+        host.PressButton(name);
     }
 
     public static int LogCount(this GameHost host, string fragment) =>

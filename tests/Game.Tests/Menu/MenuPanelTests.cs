@@ -109,13 +109,25 @@ public class MenuPanelTests
         using var host = Menu();
         var menu = host.Panel<MenuPanel>()!;
         host.Press(button);
-        host.Press(button);
+        // Again, from code: the panel it opened may now cover the button.
+        host.ButtonNamed(button).Press();
         host.Step();
 
         var opened = UIManager.Instance.GetPanel(panel);
         Assert.True(opened != null || host.LogCount($"Panel {panel} cannot be shown") == 2);
         Assert.Same(menu, host.Panel<MenuPanel>());
         Assert.Equal(2, host.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button));
+    }
+
+    [Theory]
+    [InlineData("zh-CN", "皮肤商店", "拳跃大作战")]
+    [InlineData("en-US", "Skin Shop", "Punch & Leap")]
+    public void The_menu_reads_in_the_language_of_the_system(string language, string shop, string title)
+    {
+        using var host = Menu(language: language);
+
+        Assert.True(host.IsTextVisible(shop));
+        Assert.True(host.IsTextVisible(title));
     }
 
     [Fact]
