@@ -237,6 +237,7 @@ public class StoredSettingsTests
 
         Assert.Equal(target, error.Path);
         Assert.Contains($"\"{target}\"", error.Message);
+        Assert.IsAssignableFrom<IOException>(error);
     }
 
     [Fact]
