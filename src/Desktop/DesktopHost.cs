@@ -42,7 +42,7 @@ internal static class DesktopHost
         var fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath), context.Log.Warn);
         var text = new TextPainter(fonts);
         var scene = new SceneRenderer(text);
-        var ui = new UiRenderer(text);
+        var ui = new UiRenderer(text, context.Log);
         var audio = new AudioPlayer(context.Log);
         var input = new InputReader();
 

@@ -31,6 +31,11 @@ public static class Program
                 ScreenHeight = options.Height,
             };
         }
+        catch (DataDirectoryException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot use the data directory {dataDirectory}: {e.Message}");

@@ -19,6 +19,9 @@ public static class CheckScenes
     /// <summary>A playing tone, for the sound check.</summary>
     public const string Tone = "DesktopTone";
 
+    /// <summary>Every drawn icon with its name, on buttons of the game's look.</summary>
+    public const string Icons = "DesktopIcons";
+
     public const string EnglishText = "Punch & Leap";
     public const string ChineseText = "恭喜过关 金币";
 
@@ -27,6 +30,7 @@ public static class CheckScenes
         context.Scenes.Register(Check, BuildCheck);
         context.Scenes.Register(Busy, BuildBusy);
         context.Scenes.Register(Tone, BuildTone);
+        context.Scenes.Register(Icons, BuildIcons);
     }
 
     private static readonly Color[] Palette =
@@ -201,6 +205,48 @@ public static class CheckScenes
             });
         }
         _ = labels;
+    }
+
+    private static void BuildIcons(EngineContext c)
+    {
+        CameraAndLight(c, new Vector3(0, 3, -6), Vector3.Zero);
+        var canvas = Canvas(c);
+        var dim = Element(c, "Dim", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        dim.GetComponent<RectTransform>()!.Stretch();
+        dim.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.45f));
+        for (var i = 0; i < UiIcons.All.Count; i++)
+        {
+            var name = UiIcons.All[i];
+            var x = -540f + i % 9 * 135f;
+            var y = 40f + i / 9 * 190f;
+            var button = Element(c, name, canvas, new Vector2(0.5f, 0f), new Vector2(120, 150), new Vector2(x, y));
+            button.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+            button.AddComponent<Image>(im =>
+            {
+                im.Color = i % 3 == 0 ? Color.Hex("#FFB347") : Color.Hex("#5BC0EB");
+                im.GradientBottom = i % 3 == 0 ? Color.Hex("#F08A24") : Color.Hex("#2E8BC0");
+                im.CornerRadius = 22;
+                im.OutlineColor = Color.White;
+                im.OutlineWidth = 4;
+            });
+            button.AddComponent<Button>();
+            var icon = Element(c, "Icon", button, new Vector2(0.5f, 0f), new Vector2(80, 80), new Vector2(0, 14));
+            icon.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+            icon.AddComponent<Image>(im =>
+            {
+                im.Picture = name;
+                im.Color = name == UiIcons.Coin ? Color.Hex("#FFD34D") : Color.White;
+            });
+            var label = Element(c, "Label", button, new Vector2(0.5f, 1f), new Vector2(116, 40), new Vector2(0, -8));
+            label.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+            label.AddComponent<TextLabel>(t =>
+            {
+                t.Text = name["icon/".Length..];
+                t.FontSize = 22;
+                t.OutlineColor = Color.Hex("#1B2440");
+                t.OutlineWidth = 2;
+            });
+        }
     }
 
     private static void BuildTone(EngineContext c)

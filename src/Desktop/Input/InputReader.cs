@@ -64,21 +64,18 @@ internal sealed class InputReader
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
 
-        input.GamepadButtons.Clear();
-        if (Raylib.IsGamepadAvailable(0))
+        var pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (rl, name) in Buttons)
+        {
+            input.SetGamepadButton(name, pad && Raylib.IsGamepadButtonDown(0, rl));
+        }
+        if (pad)
         {
             // Stick up is negative on the device; the engine's sticks point up with positive Y, like a joystick.
             input.GamepadLeftStick = DeadZone(new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
             input.GamepadRightStick = DeadZone(new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
-            foreach (var (rl, name) in Buttons)
-            {
-                if (Raylib.IsGamepadButtonDown(0, rl))
-                {
-                    input.GamepadButtons.Add(name);
-                }
-            }
         }
         else
         {

@@ -3,15 +3,122 @@ using PunchLeap.Engine;
 
 namespace PunchLeap.Desktop.Rendering;
 
-/// <summary>Draws the UI model over the scene.</summary>
+/// <summary>
+/// Draws the UI model over the scene: the engine's draw list in its order (later on top), each rectangle already
+/// laid out in window pixels, with canvas-group opacity and button tints already in its colour.
+/// </summary>
+/// <remarks>
+/// Sizes the model keeps in canvas units (corner radius, outline width, font size) are multiplied by the item's
+/// pixels per unit, so a panel keeps its proportions and its text stays sharp at every window size. A radial fill
+/// sweeps clockwise from twelve o'clock; a vertical one grows from the bottom; a horizontal one from the left.
+/// </remarks>
 internal sealed class UiRenderer : IDisposable
 {
     private readonly TextPainter text;
+    private readonly Shapes2D shapes = new();
+    private readonly IconPainter icons = new();
+    private readonly HashSet<string> unknownPictures = new(StringComparer.Ordinal);
+    private readonly Log? log;
 
-    public UiRenderer(TextPainter text) => this.text = text;
+    public UiRenderer(TextPainter text, Log? log = null)
+    {
+        this.text = text;
+        this.log = log;
+    }
+
+    public int ItemsDrawn { get; private set; }
 
     public void Draw(EngineContext context)
     {
+        var list = context.Ui.DrawList;
+        ItemsDrawn = 0;
+        if (list.Length == 0)
+        {
+            return;
+        }
+        Shapes2D.Begin();
+        foreach (ref readonly var item in list)
+        {
+            if (item.Color.A <= 0.002f && item.Graphic is not Image { OutlineWidth: > 0 })
+            {
+                continue;
+            }
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, item);
+                    break;
+                case TextLabel label:
+                    DrawLabel(label, item);
+                    break;
+            }
+            ItemsDrawn++;
+        }
+        Shapes2D.End();
+    }
+
+    private void DrawImage(Image image, in UiDrawItem item)
+    {
+        var rect = item.Rect;
+        var ppu = item.PixelsPerUnit;
+        var color = item.Color;
+
+        if (!string.IsNullOrEmpty(image.Picture))
+        {
+            if (icons.Draw(image.Picture, rect, Colors.ToRaylib(color)))
+            {
+                return;
+            }
+            if (unknownPictures.Add(image.Picture))
+            {
+                log?.Warn($"Unknown picture \"{image.Picture}\": drawn as a plain rectangle");
+            }
+        }
+
+        var radius = image.CornerRadius * ppu;
+        var top = Colors.ToRaylib(color);
+        var bottom = image.GradientBottom is { } g
+            ? Colors.ToRaylib(g * item.Tint with { A = g.A * item.Tint.A * item.Alpha })
+            : top;
+
+        if (image.Type == ImageType.Filled && image.FillAmount < 1f)
+        {
+            var amount = image.FillAmount;
+            if (amount > 0f)
+            {
+                switch (image.FillMethod)
+                {
+                    case FillMethod.Horizontal:
+                        shapes.FillCut(rect, radius, top, bottom, rect.X + rect.Width * amount, null);
+                        break;
+                    case FillMethod.Vertical:
+                        shapes.FillCut(rect, radius, top, bottom, null, rect.Bottom - rect.Height * amount);
+                        break;
+                    default:
+                        shapes.FillRadial(rect, radius, amount, top, bottom);
+                        break;
+                }
+            }
+        }
+        else if (color.A > 0.002f)
+        {
+            shapes.Fill(rect, radius, top, bottom);
+        }
+
+        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f)
+        {
+            var outline = image.OutlineColor with { A = image.OutlineColor.A * item.Alpha };
+            shapes.Outline(rect, radius, image.OutlineWidth * ppu, Colors.ToRaylib(outline));
+        }
+    }
+
+    private void DrawLabel(TextLabel label, in UiDrawItem item)
+    {
+        var ppu = item.PixelsPerUnit;
+        var outline = label.OutlineColor with { A = label.OutlineColor.A * item.Alpha };
+        var shadow = label.ShadowColor with { A = label.ShadowColor.A * item.Alpha };
+        text.Draw(label.Text, item.Rect, label.FontSize * ppu, label.Alignment, label.Wrap, item.Color,
+            outline, label.OutlineWidth * ppu, shadow);
     }
 
     public void Dispose()

@@ -1,0 +1,255 @@
+using System.Numerics;
+using PunchLeap.Engine;
+using Raylib_cs;
+
+namespace PunchLeap.Desktop.Rendering;
+
+/// <summary>
+/// Rounded rectangles for the UI, built as convex outlines and drawn as triangles through raylib's batch: filled with
+/// a flat colour or a vertical gradient, outlined inside their bounds, cut for fill amounts, all without flushing the
+/// batch, so a full panel costs no extra draw calls.
+/// </summary>
+/// <remarks>Call between <see cref="Begin"/> and <see cref="End"/>: triangles are not culled meanwhile.</remarks>
+internal sealed class Shapes2D
+{
+    private readonly List<Vector2> contour = new();
+    private readonly List<Vector2> inner = new();
+    private readonly List<Vector2> clipped = new();
+    private readonly List<Vector2> scratch = new();
+
+    /// <summary>The UI's triangles go in any winding, so culling is off until <see cref="End"/> flushes the batch.</summary>
+    public static void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A rounded rectangle filled with <paramref name="top"/> fading to <paramref name="bottom"/>.</summary>
+    public void Fill(RectangleF r, float radius, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+        BuildContour(contour, r, radius);
+        FillConvex(contour, r, top, bottom);
+    }
+
+    /// <summary>A band of <paramref name="width"/> pixels along the inside of a rounded rectangle.</summary>
+    public void Outline(RectangleF r, float radius, float width, Raylib_cs.Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || width <= 0 || color.A == 0)
+        {
+            return;
+        }
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
+        radius = ClampRadius(r, radius);
+        var segments = SegmentsFor(radius);
+        BuildContour(contour, r, radius, segments);
+        var ir = new RectangleF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
+        BuildContour(inner, ir, MathF.Max(0f, radius - width), segments);
+        BeginTriangles();
+        for (var i = 0; i < contour.Count; i++)
+        {
+            var j = (i + 1) % contour.Count;
+            Quad(contour[i], contour[j], inner[j], inner[i], color);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>The part of a rounded rectangle left of <paramref name="cutX"/>, or below <paramref name="cutY"/>.</summary>
+    public void FillCut(RectangleF r, float radius, Raylib_cs.Color top, Raylib_cs.Color bottom, float? cutX, float? cutY)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+        BuildContour(contour, r, radius);
+        var poly = contour;
+        if (cutX is { } x)
+        {
+            ClipHalfPlane(poly, clipped, p => x - p.X);
+            poly = clipped;
+        }
+        if (cutY is { } y)
+        {
+            ClipHalfPlane(poly, scratch, p => p.Y - y);
+            poly = scratch;
+        }
+        if (poly.Count >= 3)
+        {
+            FillConvex(poly, r, top, bottom);
+        }
+    }
+
+    /// <summary>
+    /// A clockwise sweep of <paramref name="amount"/> of a full turn from twelve o'clock, cut from the rounded rectangle.
+    /// </summary>
+    public void FillRadial(RectangleF r, float radius, float amount, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || amount <= 0f)
+        {
+            return;
+        }
+        if (amount >= 0.999f)
+        {
+            Fill(r, radius, top, bottom);
+            return;
+        }
+        BuildContour(contour, r, radius);
+        var centre = r.Center;
+        var steps = Math.Max(2, (int)MathF.Ceiling(96 * amount));
+        BeginTriangles();
+        var previous = RayToContour(centre, 0f);
+        for (var k = 1; k <= steps; k++)
+        {
+            var angle = MathF.Tau * amount * k / steps;
+            var next = RayToContour(centre, angle);
+            Vertex(centre, ColorAt(centre.Y, r, top, bottom));
+            Vertex(previous, ColorAt(previous.Y, r, top, bottom));
+            Vertex(next, ColorAt(next.Y, r, top, bottom));
+            previous = next;
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="angle"/> (clockwise from up, screen y down) leaves the contour.</summary>
+    private Vector2 RayToContour(Vector2 centre, float angle)
+    {
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var best = float.MaxValue;
+        for (var i = 0; i < contour.Count; i++)
+        {
+            var a = contour[i] - centre;
+            var b = contour[(i + 1) % contour.Count] - centre;
+            var e = b - a;
+            var denom = Cross(dir, e);
+            if (MathF.Abs(denom) < 1e-9f)
+            {
+                continue;
+            }
+            var t = Cross(a, e) / denom;
+            var u = Cross(a, dir) / denom;
+            if (t >= 0f && u >= -1e-4f && u <= 1f + 1e-4f && t < best)
+            {
+                best = t;
+            }
+        }
+        return best == float.MaxValue ? centre : centre + dir * best;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static void ClipHalfPlane(List<Vector2> input, List<Vector2> output, Func<Vector2, float> inside)
+    {
+        output.Clear();
+        for (var i = 0; i < input.Count; i++)
+        {
+            var a = input[i];
+            var b = input[(i + 1) % input.Count];
+            var da = inside(a);
+            var db = inside(b);
+            if (da >= 0)
+            {
+                output.Add(a);
+            }
+            if ((da >= 0) != (db >= 0))
+            {
+                output.Add(a + (b - a) * (da / (da - db)));
+            }
+        }
+    }
+
+    private static void FillConvex(List<Vector2> poly, RectangleF bounds, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        var centre = Vector2.Zero;
+        foreach (var p in poly)
+        {
+            centre += p;
+        }
+        centre /= poly.Count;
+        var flat = top.Equals(bottom);
+        BeginTriangles();
+        var cc = flat ? top : ColorAt(centre.Y, bounds, top, bottom);
+        for (var i = 0; i < poly.Count; i++)
+        {
+            var a = poly[i];
+            var b = poly[(i + 1) % poly.Count];
+            Vertex(centre, cc);
+            Vertex(a, flat ? top : ColorAt(a.Y, bounds, top, bottom));
+            Vertex(b, flat ? top : ColorAt(b.Y, bounds, top, bottom));
+        }
+        Rlgl.End();
+    }
+
+    private static Raylib_cs.Color ColorAt(float y, RectangleF r, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        var t = r.Height > 0 ? Math.Clamp((y - r.Y) / r.Height, 0f, 1f) : 0f;
+        return new Raylib_cs.Color(
+            (byte)(top.R + (bottom.R - top.R) * t),
+            (byte)(top.G + (bottom.G - top.G) * t),
+            (byte)(top.B + (bottom.B - top.B) * t),
+            (byte)(top.A + (bottom.A - top.A) * t));
+    }
+
+    private static void BeginTriangles()
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+    }
+
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color color)
+    {
+        Vertex(a, color);
+        Vertex(b, color);
+        Vertex(c, color);
+        Vertex(a, color);
+        Vertex(c, color);
+        Vertex(d, color);
+    }
+
+    private static void Vertex(Vector2 p, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static float ClampRadius(RectangleF r, float radius) => Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
+
+    private static int SegmentsFor(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 2, 16);
+
+    /// <summary>The outline of a rounded rectangle, clockwise on screen, corners from top left.</summary>
+    private static void BuildContour(List<Vector2> into, RectangleF r, float radius, int segments = -1)
+    {
+        into.Clear();
+        radius = ClampRadius(r, radius);
+        if (radius < 0.5f && segments < 0)
+        {
+            into.Add(new Vector2(r.X, r.Y));
+            into.Add(new Vector2(r.Right, r.Y));
+            into.Add(new Vector2(r.Right, r.Bottom));
+            into.Add(new Vector2(r.X, r.Bottom));
+            return;
+        }
+        var n = segments > 0 ? segments : SegmentsFor(radius);
+        Corner(into, new Vector2(r.X + radius, r.Y + radius), radius, MathF.PI, n);
+        Corner(into, new Vector2(r.Right - radius, r.Y + radius), radius, MathF.PI * 1.5f, n);
+        Corner(into, new Vector2(r.Right - radius, r.Bottom - radius), radius, 0f, n);
+        Corner(into, new Vector2(r.X + radius, r.Bottom - radius), radius, MathF.PI * 0.5f, n);
+    }
+
+    private static void Corner(List<Vector2> into, Vector2 centre, float radius, float start, int n)
+    {
+        for (var i = 0; i <= n; i++)
+        {
+            var a = start + MathF.PI / 2f * i / n;
+            into.Add(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+        }
+    }
+}
