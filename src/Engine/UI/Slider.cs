@@ -38,7 +38,8 @@ public sealed class Slider : Component
         {
             return;
         }
-        var clamped = Math.Clamp(v, MinValue, MaxValue);
+        // Math.Clamp throws on a reversed range, which a template can pass through while setting the two ends.
+        var clamped = MaxValue >= MinValue ? Math.Clamp(v, MinValue, MaxValue) : MinValue;
         if (clamped == value)
         {
             return;

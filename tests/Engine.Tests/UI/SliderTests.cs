@@ -28,6 +28,17 @@ public class SliderTests
     }
 
     [Fact]
+    public void A_reversed_range_holds_the_value_at_the_minimum_instead_of_throwing()
+    {
+        var slider = MakeSlider(s => s.MinValue = 2f);
+        slider.Value = 0.5f;
+        Assert.Equal(2f, slider.Value);
+        slider.MaxValue = 5f;
+        slider.Value = 4f;
+        Assert.Equal(4f, slider.Value);
+    }
+
+    [Fact]
     public void The_change_event_fires_only_when_the_value_changes()
     {
         var slider = MakeSlider();
