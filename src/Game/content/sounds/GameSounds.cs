@@ -23,16 +23,27 @@ public static class GameSounds
     public static IReadOnlyList<string> EffectPaths { get; } = [Button, Punch, Punch2, Hit];
     public static IReadOnlyList<string> MusicPaths { get; } = [MenuMusic, GameOneMusic, GameTwoMusic];
 
+    /// <summary>Registers every clip to be made on its first load.</summary>
     public static void Register(Resources resources)
     {
-        resources.RegisterFactory(Button, MakeButton);
-        resources.RegisterFactory(Punch, MakePunch);
-        resources.RegisterFactory(Punch2, MakePunch2);
-        resources.RegisterFactory(Hit, MakeHit);
-        resources.RegisterFactory(MenuMusic, MakeMenuMusic);
-        resources.RegisterFactory(GameOneMusic, MakeGameOneMusic);
-        resources.RegisterFactory(GameTwoMusic, MakeGameTwoMusic);
+        foreach (var path in EffectPaths.Concat(MusicPaths))
+        {
+            resources.RegisterFactory(path, () => Make(path));
+        }
     }
+
+    /// <summary>Makes a fresh clip for a sound path.</summary>
+    public static AudioClip Make(string path) => path switch
+    {
+        Button => MakeButton(),
+        Punch => MakePunch(),
+        Punch2 => MakePunch2(),
+        Hit => MakeHit(),
+        MenuMusic => MakeMenuMusic(),
+        GameOneMusic => MakeGameOneMusic(),
+        GameTwoMusic => MakeGameTwoMusic(),
+        _ => throw new ArgumentException($"No sound is made for \"{path}\"", nameof(path)),
+    };
 
     private static AudioClip MakeButton()
     {

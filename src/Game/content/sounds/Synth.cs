@@ -27,27 +27,44 @@ internal sealed class Synth
         float endHz = 0f)
     {
         var first = (int)(start * SampleRate);
-        var count = (int)(length * SampleRate);
-        var phase = 0f;
-        var releaseStart = Math.Max(1, count - (int)(0.02f * SampleRate));
-        for (var i = 0; i < count && first + i < Buffer.Length; i++)
+        var count = Math.Min((int)(length * SampleRate), Buffer.Length - first);
+        if (count <= 0)
         {
-            var t = i / (float)SampleRate;
-            var progress = i / (float)count;
-            var f = endHz > 0f ? hz + (endHz - hz) * progress : hz;
-            phase += f / SampleRate;
-            phase -= MathF.Floor(phase);
-            var env = t < attack ? t / attack : 1f;
-            if (decay > 0f)
+            return;
+        }
+        var attackSamples = Math.Max(1, (int)(attack * SampleRate));
+        var releaseSamples = Math.Min(count - 1, (int)(0.02f * SampleRate));
+        var releaseStart = count - releaseSamples;
+        // The decay is a fixed factor per sample, so the loop needs no exponentials.
+        var decayFactor = decay > 0f ? MathF.Exp(-1f / (decay * SampleRate)) : 1f;
+        var step = hz / SampleRate * TableSize;
+        var stepChange = endHz > 0f ? (endHz - hz) / SampleRate * TableSize / count : 0f;
+        var phase = 0f;
+        var level = 1f;
+        for (var i = 0; i < count; i++)
+        {
+            phase += step;
+            step += stepChange;
+            if (phase >= TableSize)
             {
-                env *= MathF.Exp(-(t - Math.Min(t, attack)) / decay);
+                phase -= TableSize;
+            }
+            float env;
+            if (i < attackSamples)
+            {
+                env = i / (float)attackSamples;
+            }
+            else
+            {
+                env = level;
+                level *= decayFactor;
             }
             if (i > releaseStart)
             {
                 // A short release at the end of every note keeps loops and cut notes free of clicks.
-                env *= (count - i) / (float)(count - releaseStart);
+                env *= (count - i) / (float)releaseSamples;
             }
-            Buffer[first + i] += gain * env * Shape(wave, phase);
+            Buffer[first + i] += gain * env * Shape(wave, (int)phase);
         }
     }
 
@@ -100,22 +117,18 @@ internal sealed class Synth
         return noiseState / (float)uint.MaxValue * 2f - 1f;
     }
 
-    private static float Shape(Wave wave, float phase) => wave switch
+    private static float Shape(Wave wave, int index) => wave switch
     {
-        Wave.Sine => Sin(phase),
-        Wave.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
+        Wave.Sine => Sin(index),
+        Wave.Triangle => 1f - 4f * MathF.Abs(index / (float)TableSize - 0.5f),
         // A square with only its first odd harmonics: bright like a chip lead, without the harsh edge.
-        Wave.Soft => Sin(phase) + Sin(phase * 3f) / 3f + Sin(phase * 5f) / 5f,
-        // Two slightly detuned partials and an octave: a warm pad or organ.
-        Wave.Organ => 0.6f * Sin(phase) + 0.3f * Sin(phase * 2f) + 0.1f * Sin(phase * 4f),
+        Wave.Soft => Sin(index) + Sin(index * 3) / 3f + Sin(index * 5) / 5f,
+        // A fundamental with two octaves above it: a warm pad or organ.
+        Wave.Organ => 0.6f * Sin(index) + 0.3f * Sin(index * 2) + 0.1f * Sin(index * 4),
         _ => 0f,
     };
 
-    private static float Sin(float phase)
-    {
-        var x = phase - MathF.Floor(phase);
-        return SineTable[(int)(x * TableSize) & (TableSize - 1)];
-    }
+    private static float Sin(int index) => SineTable[index & (TableSize - 1)];
 
     private static float[] MakeSineTable()
     {
