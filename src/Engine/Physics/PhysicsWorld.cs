@@ -42,6 +42,9 @@ public sealed class PhysicsWorld
 
     internal RagdollSolver Ragdolls { get; }
 
+    /// <summary>Changes whenever the set of colliders, characters or bodies changes (navigation rebuilds its grid then).</summary>
+    internal int MembershipVersion { get; private set; }
+
     /// <summary>Solid colliders on objects without a rigid body or a character motion: the scenery.</summary>
     internal List<Collider> Statics
     {
@@ -109,6 +112,7 @@ public sealed class PhysicsWorld
             return;
         }
         membershipDirty = false;
+        MembershipVersion++;
         statics.Clear();
         items.Clear();
         foreach (var c in colliders)

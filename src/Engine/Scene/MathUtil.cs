@@ -52,6 +52,17 @@ public static class MathUtil
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>
+    /// Rotation of something at <paramref name="from"/> facing <paramref name="target"/>: forward points straight at it
+    /// (tilting up or down when it is higher or lower), with no roll about forward. The same point keeps the rotation
+    /// <paramref name="current"/>.
+    /// </summary>
+    public static Quaternion LookAt(Vector3 from, Vector3 target, Quaternion current)
+    {
+        var d = target - from;
+        return d.LengthSquared() < 1e-12f ? current : LookRotation(d, Vector3.UnitY);
+    }
+
     /// <summary>Normalized linear interpolation between rotations, taking the short way round; t is clamped to 0..1.</summary>
     public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Lerp(a, b, Math.Clamp(t, 0f, 1f));
 

@@ -104,7 +104,7 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns so that forward (+Z) points at <paramref name="target"/>, keeping world up.</summary>
-    public void LookAt(Vector3 target) => Rotation = MathUtil.LookRotation(target - Position, Vector3.UnitY);
+    public void LookAt(Vector3 target) => Rotation = MathUtil.LookAt(Position, target, Rotation);
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
