@@ -1,9 +1,145 @@
 namespace PunchLeap.Game;
 
-/// <summary>Templates and scenes of this subsystem.</summary>
+/// <summary>
+/// The character and its camera rig as templates: "Prefab/Player" (tag and name "Player", every skin as a child, one
+/// of them worn) and "Prefab/CameraRig" (the follow rig with its pivot and the main camera).
+/// </summary>
+/// <remarks>
+/// A game scene places both through <see cref="PlaceCharacter"/>, which also points the rig at the skins' follow
+/// targets. The scene must also hold the movement joystick tagged "MoveBar" (and "RotateBar" for the camera), and on
+/// the course the level must be built before the character's start step, which puts it on the start point.
+/// </remarks>
 public static class PlayerContent
 {
+    public const string PlayerPath = "Prefab/Player";
+    public const string CameraRigPath = "Prefab/CameraRig";
+
+    /// <summary>Name of each skin's follow target, at the height of the figure's chest.</summary>
+    public const string CameraTargetName = "CameraTarget";
+
+    /// <summary>Where the camera sits under the pivot: above and behind the target, looking down a little.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 2.4f, -7.2f);
+
+    /// <summary>Degrees the camera looks down under a level pivot: the character low in the frame, the course ahead.</summary>
+    public const float CameraPitch = 11f;
+
     public static void Register(EngineContext context)
     {
+        context.Resources.RegisterTemplate(PlayerPath, BuildPlayer);
+        context.Resources.RegisterTemplate(CameraRigPath, BuildCameraRig);
+    }
+
+    /// <summary>
+    /// Makes the character at <paramref name="position"/> facing <paramref name="yawDegrees"/> (0 is +Z) and the
+    /// camera rig behind it, with the rig following the worn skin. Both are placed under <paramref name="parent"/>
+    /// when given.
+    /// </summary>
+    public static (PlayerController Player, CameraHandle Camera) PlaceCharacter(
+        EngineContext context, Vector3 position, float yawDegrees = 0f, Transform? parent = null)
+    {
+        using var scope = context.World.BeginConstruction();
+        var player = context.Resources.Instantiate(PlayerPath, parent)!;
+        player.Transform.Position = position;
+        player.Transform.Rotation = MathUtil.AngleAxis(yawDegrees, Vector3.UnitY);
+        var rig = context.Resources.Instantiate(CameraRigPath, parent)!;
+        rig.Transform.Position = position;
+        rig.Transform.Rotation = MathUtil.AngleAxis(yawDegrees, Vector3.UnitY);
+        var handle = rig.GetComponent<CameraHandle>()!;
+        handle.targets = CameraTargetsOf(player);
+        return (player.GetComponent<PlayerController>()!, handle);
+    }
+
+    /// <summary>The follow target of every skin of a character made from "Prefab/Player", in skin-id order.</summary>
+    public static Transform?[] CameraTargetsOf(SceneObject player)
+    {
+        var controller = player.GetComponent<PlayerController>();
+        if (controller == null)
+        {
+            return Array.Empty<Transform?>();
+        }
+        return controller.Skins.Select(s => s.Transform.Find(CameraTargetName)).ToArray();
+    }
+
+    private static SceneObject BuildPlayer(EngineContext context)
+    {
+        var player = new SceneObject(context, "Player") { Tag = "Player" };
+        player.AddComponent<CharacterMotion>(m =>
+        {
+            m.Radius = 0.35f;
+            m.Height = 1.7f;
+            m.Center = new Vector3(0f, 0.85f, 0f);
+        });
+        var profile = FighterProfile.Player with { ForwardAtRun = PlayerTuning.MoveSpeed };
+        var controller = FighterAnimator.CreateController(profile);
+        foreach (var punch in new[] { FighterAnimator.Atk, FighterAnimator.Atk2, FighterAnimator.Atk3 })
+        {
+            controller.Behaviour(punch, new SetNormalizeTime());
+        }
+        var animator = player.AddComponent<Animator>(a => a.Controller = controller);
+
+        // The keys come before the character so a key press lands where a button press would.
+        player.AddComponent<PlayerKeys>();
+
+        var skins = new SceneObject[PlayerSkins.Count];
+        var rigs = new AnimationRig?[PlayerSkins.Count];
+        var worn = GameDataMgr.Instance.CurrentSkinNum;
+        foreach (var skin in PlayerSkins.All)
+        {
+            var o = new SceneObject(context, "Skin" + skin.Id, player.Transform);
+            rigs[skin.Id] = HumanoidBuilder.Build(o, skin.Look);
+            o.AddComponent<RagdollController>();
+            var target = new SceneObject(context, CameraTargetName, o.Transform);
+            target.Transform.LocalPosition = new Vector3(0f, 1.25f * skin.Look.Scale, 0f);
+            skins[skin.Id] = o;
+            // Only the worn skin is live from the start, so the others never take part in physics or drawing.
+            o.SetActive(skin.Id == worn || (worn < 0 || worn >= PlayerSkins.Count) && skin.Id == 0);
+        }
+
+        var zone = new SceneObject(context, "AtkRange", player.Transform);
+        zone.Transform.LocalPosition = new Vector3(0f, 1.05f, 0.75f);
+        zone.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 0.6f;
+        });
+        zone.AddComponent<AtkRangeTest>();
+
+        var shadow = new SceneObject(context, "Shadow", player.Transform);
+        shadow.AddComponent<BlobShadow>(b => b.Radius = 0.55f);
+
+        player.AddComponent<PlayerController>(p =>
+        {
+            p.animator = animator;
+            p.Skins = skins;
+            p.avatars = rigs;
+            p.ragdoll = skins[0].GetComponent<RagdollController>();
+            p.moveSpeed = PlayerTuning.MoveSpeed;
+            p.rotationSpeed = PlayerTuning.RotationSpeed;
+            p.initYSpeed = PlayerTuning.InitYSpeed;
+            p.G = PlayerTuning.Gravity;
+        });
+        player.AddComponent<PlayerFeel>();
+        return player;
+    }
+
+    private static SceneObject BuildCameraRig(EngineContext context)
+    {
+        var rig = new SceneObject(context, "CameraRig");
+        var pivot = new SceneObject(context, "Pivot", rig.Transform);
+        var camera = new SceneObject(context, "Main Camera", pivot.Transform) { Tag = "MainCamera" };
+        camera.Transform.LocalPosition = CameraOffset;
+        camera.Transform.LocalRotation = MathUtil.AngleAxis(CameraPitch, Vector3.UnitX);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55f;
+            c.IsMain = true;
+        });
+        rig.AddComponent<CameraRigStart>();
+        rig.AddComponent<CameraHandle>(h =>
+        {
+            h.Pivot = pivot.Transform;
+            h.moveSpeed = PlayerTuning.CameraFollowRate;
+        });
+        return rig;
     }
 }

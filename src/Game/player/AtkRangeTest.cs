@@ -1,0 +1,27 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The character's attack zone: an enemy that enters it while a combo is under way takes the character's damage, once
+/// per entry.
+/// </summary>
+public sealed class AtkRangeTest : Behaviour
+{
+    public PlayerController? player;
+
+    /// <summary>Finds the character this zone belongs to, as the zone is made.</summary>
+    protected override void OnCreated()
+    {
+        player = Context.World.FindWithTag("Player")?.GetComponent<PlayerController>();
+    }
+
+    /// <summary>Runs at the physics step when a body enters the zone's trigger volume.</summary>
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Tag != "Enemy" || player == null || !player.OnAttack)
+        {
+            return;
+        }
+        Context.Log.Info("对敌人造成伤害" + player.Damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        other.Owner.GetComponent<IDamageable>()?.OnDamage(player.Damage);
+    }
+}

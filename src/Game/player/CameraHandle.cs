@@ -1,0 +1,55 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The follow camera rig: its root eases after the worn skin's target, turns about its own up axis and tilts its
+/// <see cref="Pivot"/> under the camera joystick. The main camera sits under the pivot, so turning the rig also turns
+/// the directions the character walks in.
+/// </summary>
+/// <remarks>
+/// Turn and tilt are per frame, not per second, which is why the desktop caps the frame rate: the rig was tuned at
+/// 60 frames a second.
+/// </remarks>
+public sealed class CameraHandle : Behaviour
+{
+    public Transform?[] targets = Array.Empty<Transform?>();
+    public Transform? Pivot;
+    public float moveSpeed;
+    public float rotationSpeed = 3f;
+    public float limitAngle = 35f;
+    public float horizontal;
+    public float vertical;
+    public float pivotClamp;
+    public VirtualJoystick? joystick;
+    public Transform? currentTarget;
+
+    /// <summary>Picks the worn skin's target and the camera joystick, as the rig is made.</summary>
+    protected override void OnCreated()
+    {
+        var skin = GameDataMgr.Instance.CurrentSkinNum;
+        currentTarget = skin >= 0 && skin < targets.Length ? targets[skin] : null;
+        joystick = Context.World.FindWithTag("RotateBar")?.GetComponent<VirtualJoystick>();
+    }
+
+    /// <summary>Samples the camera joystick; it is applied after every per-frame step.</summary>
+    protected override void OnUpdate()
+    {
+        horizontal = joystick?.Horizontal ?? 0f;
+        vertical = joystick?.Vertical ?? 0f;
+    }
+
+    /// <summary>Runs after all per-frame steps, so the rig moves to where the character stands in this frame.</summary>
+    protected override void OnAfterUpdate()
+    {
+        if (currentTarget != null && !currentTarget.Owner.IsDestroyed)
+        {
+            Transform.Position = MathUtil.Lerp(Transform.Position, currentTarget.Position, moveSpeed * DeltaTime);
+        }
+        Transform.Rotation = Transform.Rotation * MathUtil.AngleAxis(horizontal * rotationSpeed, Vector3.UnitY);
+        pivotClamp -= vertical * rotationSpeed;
+        pivotClamp = Math.Clamp(pivotClamp, -limitAngle, limitAngle);
+        if (Pivot != null)
+        {
+            Pivot.LocalRotation = MathUtil.AngleAxis(pivotClamp, Vector3.UnitX);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace PunchLeap.Game;
+
+/// <summary>A fighter that takes damage: the character, and the enemies its attack zone hits.</summary>
+public interface IDamageable
+{
+    /// <summary>Takes <paramref name="damage"/> points of health; 9999 kills outright.</summary>
+    void OnDamage(int damage);
+}

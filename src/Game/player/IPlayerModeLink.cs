@@ -1,0 +1,18 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// What the level flow of one game mode offers the character: where a level starts, the health bar of the mode's
+/// HUD, and the level-lost flow. Each mode's flow registers one with <see cref="PlayerModeLinks"/>
+/// (<c>PlayerModeLinks.Instance.Set(levelModel, link)</c>), for instance from its content registration.
+/// </summary>
+public interface IPlayerModeLink
+{
+    /// <summary>The current level's start point, or none where the mode has no start point (the brawler).</summary>
+    Transform? StartPoint { get; }
+
+    /// <summary>Sets the health bar of the mode's HUD when that HUD is shown; does nothing otherwise.</summary>
+    void SetBlood(float value);
+
+    /// <summary>Ends the current level as lost.</summary>
+    void LevelOver();
+}

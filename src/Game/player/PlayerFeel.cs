@@ -1,0 +1,289 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// What makes the character read well without changing what it does: the blob shadow at the landing height, a squash
+/// before take-off and on landing, a stretch in the rise, a flash and a shake on a hit, a little knock-back into the
+/// ragdoll, and getting up from the ragdoll's pose on revive instead of snapping upright.
+/// </summary>
+/// <remarks>
+/// It runs after the animation has posed the figure and touches only the skin objects (which the rig does not pose),
+/// the shadow and, while getting up, the posed parts; so it works the same whether the character is in control, dead
+/// or coming back, and changes no rule of play.
+/// </remarks>
+public sealed class PlayerFeel : Behaviour
+{
+    /// <summary>Seconds the body takes to get up from the ragdoll's pose.</summary>
+    public float getUpSeconds = 0.55f;
+
+    /// <summary>The shadow's radius with the feet on the ground.</summary>
+    public float shadowRadius = 0.55f;
+
+    public PlayerController? player;
+    public BlobShadow? shadow;
+
+    private static readonly RigPart[] PosedParts =
+        { RigPart.Root, RigPart.Body, RigPart.Head, RigPart.ArmLeft, RigPart.ArmRight, RigPart.LegLeft, RigPart.LegRight };
+
+    private readonly Dictionary<MeshRenderer, Color> baseColors = new();
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly Vector3[] getUpPosition = new Vector3[PosedParts.Length];
+    private readonly Quaternion[] getUpRotation = new Quaternion[PosedParts.Length];
+    private SceneObject? skin;
+    private bool wasJump;
+    private bool wasDead;
+    private int lastHP = -1;
+    private float fallSpeed;
+    private float takeOffAge = float.MaxValue;
+    private float landAge = float.MaxValue;
+    private float landSquash;
+    private float flashAge = float.MaxValue;
+    private float getUpAge = float.MaxValue;
+
+    /// <summary>How much the skin is squashed now: positive squashes, negative stretches.</summary>
+    public float Squash { get; private set; }
+
+    /// <summary>How white the hit flash makes the skin now, 0 to 1.</summary>
+    public float Flash { get; private set; }
+
+    /// <summary>True while the body gets up from the ragdoll's pose.</summary>
+    public bool GettingUp => getUpAge < getUpSeconds;
+
+    protected override void OnCreated()
+    {
+        player ??= GetComponent<PlayerController>();
+        shadow ??= GetComponentInChildren<BlobShadow>();
+    }
+
+    /// <summary>Runs after the animation posed the figure in this frame.</summary>
+    protected override void OnAfterUpdate()
+    {
+        if (player == null)
+        {
+            return;
+        }
+        var dt = DeltaTime;
+        TrackSkin();
+        TrackEvents();
+        if (dt > 0f)
+        {
+            takeOffAge += dt;
+            landAge += dt;
+            flashAge += dt;
+            getUpAge += dt;
+        }
+        ApplySquash();
+        ApplyFlash();
+        ApplyGetUp();
+        PlaceShadow();
+    }
+
+    private void TrackSkin()
+    {
+        var worn = player!.skinNum >= 0 && player.skinNum < player.Skins.Length ? player.Skins[player.skinNum] : null;
+        if (worn == skin)
+        {
+            return;
+        }
+        if (skin != null && !skin.IsDestroyed)
+        {
+            skin.Transform.LocalScale = Vector3.One;
+            SetFlash(0f);
+        }
+        skin = worn;
+        renderers.Clear();
+        baseColors.Clear();
+        if (skin != null)
+        {
+            skin.CollectInChildren(renderers, includeInactive: true);
+            foreach (var r in renderers)
+            {
+                baseColors[r] = r.Color;
+            }
+        }
+    }
+
+    private void TrackEvents()
+    {
+        var p = player!;
+        var jumping = p.isJump;
+        if (jumping && !wasJump)
+        {
+            takeOffAge = 0f;
+        }
+        else if (!jumping && wasJump && !p.isDead)
+        {
+            landAge = 0f;
+            // A long fall lands harder than a hop onto a step.
+            landSquash = Math.Clamp(0.1f + fallSpeed * 0.025f, 0.1f, 0.32f);
+        }
+        if (jumping)
+        {
+            fallSpeed = MathF.Max(0f, -p.nowYSpeed);
+        }
+        wasJump = jumping;
+
+        if (lastHP >= 0 && p.HP < lastHP && p.HP > 0)
+        {
+            flashAge = 0f;
+        }
+        lastHP = p.HP;
+
+        if (p.isDead && !wasDead)
+        {
+            KnockBack();
+        }
+        else if (!p.isDead && wasDead)
+        {
+            BeginGetUp();
+        }
+        wasDead = p.isDead;
+    }
+
+    private void ApplySquash()
+    {
+        var squash = 0f;
+        if (takeOffAge < 0.3f)
+        {
+            // Crouch into the jump for a moment, then stretch upwards and settle.
+            squash = takeOffAge < 0.05f
+                ? 0.16f * (1f - takeOffAge / 0.05f)
+                : -0.14f * MathF.Sin(MathF.PI * Math.Clamp((takeOffAge - 0.05f) / 0.25f, 0f, 1f));
+        }
+        if (landAge < 0.28f)
+        {
+            // A squash that springs back with a small overshoot.
+            var t = landAge / 0.28f;
+            squash += landSquash * MathF.Cos(t * MathF.PI * 1.5f) * (1f - t);
+        }
+        if (player!.isDead)
+        {
+            squash = 0f;
+        }
+        Squash = squash;
+        if (skin == null)
+        {
+            return;
+        }
+        skin.Transform.LocalScale = new Vector3(1f + squash * 0.5f, 1f - squash, 1f + squash * 0.5f);
+        var shake = Vector3.Zero;
+        if (flashAge < 0.14f)
+        {
+            var k = (1f - flashAge / 0.14f) * 0.06f;
+            shake = new Vector3(MathF.Sin(flashAge * 180f) * k, 0f, MathF.Cos(flashAge * 150f) * k);
+        }
+        skin.Transform.LocalPosition = shake;
+    }
+
+    private void ApplyFlash()
+    {
+        var flash = flashAge < 0.16f ? 0.75f * (1f - flashAge / 0.16f) : 0f;
+        if (flash != Flash)
+        {
+            SetFlash(flash);
+        }
+    }
+
+    private void SetFlash(float amount)
+    {
+        Flash = amount;
+        foreach (var r in renderers)
+        {
+            if (!r.IsDestroyed && baseColors.TryGetValue(r, out var c))
+            {
+                r.Color = amount <= 0f ? c : Color.Lerp(c, Color.White.WithAlpha(c.A), amount);
+            }
+        }
+    }
+
+    private void KnockBack()
+    {
+        var ragdoll = player!.ragdoll;
+        if (ragdoll == null)
+        {
+            return;
+        }
+        // A push back and up so the figure topples over instead of folding straight down.
+        var push = -Transform.Forward * 1.6f + Vector3.UnitY * 1.2f;
+        foreach (var body in ragdoll.ragdollRigidbodys)
+        {
+            if (!body.IsDestroyed)
+            {
+                body.Velocity += push;
+                body.AngularVelocity += Transform.Right * -2f;
+            }
+        }
+    }
+
+    private void BeginGetUp()
+    {
+        var rig = player!.animator?.Rig;
+        if (rig == null)
+        {
+            return;
+        }
+        var body = rig[RigPart.Body];
+        if (body == null || Vector3.Distance(body.Position, Transform.Position) > 4f)
+        {
+            // The body lies far from the character (it was put back on the start point): getting up from there would
+            // fly across the course, so it stands up where it is.
+            getUpAge = float.MaxValue;
+            return;
+        }
+        for (var i = 0; i < PosedParts.Length; i++)
+        {
+            var part = rig[PosedParts[i]];
+            getUpPosition[i] = part?.LocalPosition ?? Vector3.Zero;
+            getUpRotation[i] = part?.LocalRotation ?? Quaternion.Identity;
+        }
+        getUpAge = 0f;
+    }
+
+    private void ApplyGetUp()
+    {
+        if (!GettingUp || player!.isDead)
+        {
+            return;
+        }
+        var rig = player.animator?.Rig;
+        if (rig == null)
+        {
+            return;
+        }
+        var t = Math.Clamp(getUpAge / getUpSeconds, 0f, 1f);
+        var ease = t * t * (3f - 2f * t);
+        for (var i = 0; i < PosedParts.Length; i++)
+        {
+            var part = rig[PosedParts[i]];
+            if (part == null || part.Owner.IsDestroyed)
+            {
+                continue;
+            }
+            part.LocalPosition = Vector3.Lerp(getUpPosition[i], part.LocalPosition, ease);
+            part.LocalRotation = Quaternion.Slerp(getUpRotation[i], part.LocalRotation, ease);
+        }
+    }
+
+    private void PlaceShadow()
+    {
+        if (shadow == null)
+        {
+            return;
+        }
+        var p = player!;
+        var feet = Transform.Position;
+        var ground = p.isJump ? p.nowPlatformY : feet.Y;
+        var over = feet;
+        if (p.isDead && p.animator?.Rig?[RigPart.Body] is { } body)
+        {
+            // The limp body may have slid away from where the character stood.
+            over = body.Position;
+            ground = MathF.Min(ground, over.Y);
+        }
+        shadow.GroundY = ground;
+        shadow.Transform.Position = new Vector3(over.X, ground, over.Z);
+        var height = MathF.Max(0f, feet.Y - ground);
+        var fade = Math.Clamp(1f - height / 7f, 0.45f, 1f);
+        shadow.Radius = shadowRadius * fade;
+        shadow.Opacity = 0.45f * fade;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using PunchLeap.Engine;
+
+namespace PunchLeap.Game.Tests.Player;
+
+public class AttackZoneTests
+{
+    private sealed class Dummy : Behaviour, IDamageable
+    {
+        public List<int> Taken { get; } = new();
+
+        public void OnDamage(int damage) => Taken.Add(damage);
+    }
+
+    private static Dummy Fighter(PlayerFixture f, string tag, Vector3 at)
+    {
+        var o = new SceneObject(f.Context, "Enemy") { Tag = tag };
+        o.Transform.Position = at;
+        o.AddComponent<CharacterMotion>();
+        return o.AddComponent<Dummy>();
+    }
+
+    private static int DamageLines(PlayerFixture f) => f.Context.Log.Recent.Count(l => l.Contains("对敌人造成伤害"));
+
+    [Fact]
+    public void An_enemy_entering_the_zone_during_a_combo_takes_the_characters_damage_once()
+    {
+        using var f = new PlayerFixture(levelModel: 1);
+        f.Player.Damage = 7;
+        f.Player.Atk();
+        f.Step();
+        Assert.True(f.Player.OnAttack);
+
+        var enemy = Fighter(f, "Enemy", new Vector3(0f, 0f, 1f));
+        f.Step(3);
+
+        Assert.Equal(new[] { 7 }, enemy.Taken);
+        Assert.Contains(f.Context.Log.Recent, l => l.EndsWith("对敌人造成伤害7", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_enemy_entering_while_no_combo_runs_takes_nothing_and_nothing_is_logged()
+    {
+        using var f = new PlayerFixture(levelModel: 1);
+        var enemy = Fighter(f, "Enemy", new Vector3(0f, 0f, 1f));
+        f.Step(3);
+        f.Player.Atk(); // staying inside is not a new entry
+        f.Step(3);
+        Assert.Empty(enemy.Taken);
+        Assert.Equal(0, DamageLines(f));
+    }
+
+    [Fact]
+    public void A_body_that_is_not_an_enemy_is_never_hit()
+    {
+        using var f = new PlayerFixture(levelModel: 1);
+        f.Player.Atk();
+        f.Step();
+        var other = Fighter(f, "Untagged", new Vector3(0f, 0f, 1f));
+        f.Step(3);
+        Assert.Empty(other.Taken);
+        Assert.Equal(0, DamageLines(f));
+    }
+
+    [Fact]
+    public void An_enemy_leaving_and_entering_again_is_hit_again()
+    {
+        using var f = new PlayerFixture(levelModel: 1);
+        var enemy = Fighter(f, "Enemy", new Vector3(0f, 0f, 6f));
+        f.Step();
+        f.Player.Atk();
+        f.Step();
+        enemy.Transform.Position = new Vector3(0f, 0f, 1f);
+        f.Step(2);
+        enemy.Transform.Position = new Vector3(0f, 0f, 6f);
+        f.Step(2);
+        enemy.Transform.Position = new Vector3(0f, 0f, 1f);
+        f.Step(2);
+        Assert.Equal(new[] { 5, 5 }, enemy.Taken);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using PunchLeap.Engine;
+
+namespace PunchLeap.Game.Tests.Player;
+
+public class CameraHandleTests
+{
+    [Fact]
+    public void Holding_the_camera_stick_down_tilts_three_degrees_a_frame_up_to_the_limit()
+    {
+        using var f = new PlayerFixture();
+        f.Camera.rotationSpeed = 3f;
+        f.Camera.limitAngle = 35f;
+        f.RotateBar.Hold(new Vector2(0f, -1f));
+        f.Step(); // the finger reaches the stick; its first sample is taken in this frame
+        var seen = new List<float> { f.Camera.pivotClamp };
+        for (var i = 1; i < 20; i++)
+        {
+            f.Step();
+            seen.Add(f.Camera.pivotClamp);
+        }
+        var expected = Enumerable.Range(1, 20).Select(n => MathF.Min(3f * n, 35f));
+        Assert.Equal(expected, seen);
+        Assert.Equal(35f, seen[11]);
+        var pitch = MathUtil.ToEulerDegrees(f.Camera.Pivot!.LocalRotation).X;
+        Assert.Equal(35f, pitch, 2);
+        Assert.True(f.Camera.Pivot.Forward.Y < 0f); // a positive tilt looks down
+    }
+
+    [Fact]
+    public void Letting_go_stops_turn_and_tilt_at_once_and_keeps_what_was_reached()
+    {
+        using var f = new PlayerFixture();
+        f.RotateBar.Hold(new Vector2(1f, 1f) / MathF.Sqrt(2f));
+        f.Step(11);
+        f.RotateBar.ReleaseHold();
+        f.Step();
+        var tilt = f.Camera.pivotClamp;
+        var turn = f.Camera.Transform.Rotation;
+        f.Step(10);
+        Assert.Equal(tilt, f.Camera.pivotClamp);
+        Assert.Equal(turn, f.Camera.Transform.Rotation);
+        Assert.True(tilt < 0f);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 180f)]
+    [InlineData(1f / 30f, 90f)]
+    public void The_turn_is_per_frame_not_per_second(float dt, float degreesPerSecond)
+    {
+        using var f = new PlayerFixture();
+        f.RotateBar.Hold(new Vector2(1f, 0f));
+        f.Step(1, dt);
+        var from = MathUtil.ToEulerDegrees(f.Camera.Transform.Rotation).Y;
+        var frames = (int)MathF.Round(0.5f / dt);
+        f.Step(frames, dt);
+        var turned = MathUtil.Wrap180(MathUtil.ToEulerDegrees(f.Camera.Transform.Rotation).Y - from);
+        Assert.Equal(degreesPerSecond * 0.5f, turned, 1);
+    }
+
+    [Theory]
+    [InlineData(60f, 1f)]
+    [InlineData(0f, 0f)]
+    public void The_rig_closes_its_follow_rate_of_the_distance_each_frame(float rate, float closed)
+    {
+        using var f = new PlayerFixture();
+        f.Camera.moveSpeed = rate;
+        var from = f.Camera.Transform.Position;
+        f.Player.Transform.Position = new Vector3(6f, 0f, 8f);
+        f.Step();
+        var target = f.Camera.currentTarget!.Position;
+        var travelled = Vector3.Distance(from, f.Camera.Transform.Position);
+        Assert.Equal(closed * Vector3.Distance(from, target), travelled, 3);
+    }
+
+    [Fact]
+    public void The_rig_eases_after_the_character_and_frames_it_from_behind_and_above()
+    {
+        using var f = new PlayerFixture();
+        f.Host.HoldJoystick("MoveBar", 0f, 1f);
+        f.Step(120);
+        var target = f.Camera.currentTarget!.Position;
+        var lag = Vector3.Distance(f.Camera.Transform.Position, target);
+        Assert.InRange(lag, 0.1f, 1.5f);
+
+        var camera = Camera.Main!.Transform;
+        var toPlayer = f.Position + Vector3.UnitY - camera.Position;
+        Assert.True(camera.Position.Y > f.Position.Y + 1.5f);
+        Assert.True(camera.Position.Z < f.Position.Z - 5f);
+        // The character is in view, below the centre of the picture.
+        var angle = MathF.Acos(Vector3.Dot(Vector3.Normalize(toPlayer), camera.Forward)) * MathUtil.Rad2Deg;
+        Assert.InRange(angle, 2f, 20f);
+        Assert.True(Vector3.Dot(toPlayer, camera.Up) < 0f);
+    }
+
+    [Fact]
+    public void A_rig_placed_without_targets_finds_the_character_and_starts_on_it()
+    {
+        using var f = new PlayerFixture(levelModel: 2, start: new Vector3(20f, 0f, 5f));
+        using (f.Context.World.BeginConstruction())
+        {
+            var rig = f.Context.Resources.Instantiate(PlayerContent.CameraRigPath)!;
+            rig.GetComponentInChildren<Camera>()!.IsMain = false;
+        }
+        f.Step();
+        var second = f.Context.World.FindObjectsOfType<CameraHandle>().Single(c => c != f.Camera);
+        Assert.Same(f.Camera.currentTarget, second.currentTarget);
+        Assert.Equal(second.currentTarget!.Position.X, second.Transform.Position.X, 1);
+    }
+}
