@@ -47,9 +47,9 @@ public static class HumanoidBuilder
         var torsoHeight = 0.58f * look.BodyHeight * s;
         var torsoWidth = 0.56f * look.BodyWidth * s;
         var torsoDepth = 0.36f * s * (0.85f + 0.15f * look.BodyWidth);
-        var head = 0.5f * look.HeadSize * s;
+        var head = 0.56f * look.HeadSize * s;
         var armLength = 0.5f * look.ArmLength * s;
-        var fist = 0.21f * look.FistSize * s;
+        var fist = 0.24f * look.FistSize * s;
         var gloves = look.Gloves ?? look.Skin;
 
         var rig = new AnimationRig(figure);
@@ -159,8 +159,8 @@ public static class HumanoidBuilder
             case HumanoidAccessory.Horns:
                 foreach (var side in new[] { -1f, 1f })
                 {
-                    var horn = Mesh(head, "Horn", HumanoidShape.Box, new Vector3(side * size * 0.3f, size * 0.95f, 0), new Vector3(size * 0.2f, size * 0.38f, size * 0.2f), c, PrimitiveMesh.Cone);
-                    horn.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, 0, -side * 28f));
+                    var horn = Mesh(head, "Horn", HumanoidShape.Box, new Vector3(side * size * 0.36f, size * 0.98f, 0), new Vector3(size * 0.26f, size * 0.52f, size * 0.26f), c, PrimitiveMesh.Cone);
+                    horn.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, 0, -side * 32f));
                 }
                 break;
             case HumanoidAccessory.Antenna:
