@@ -85,12 +85,14 @@ public static class FrameContent
             });
         }
 
-        var cloud = new Color(1f, 1f, 1f, 0.35f);
+        // Opaque pale clouds, so overlapping puffs merge instead of doubling up.
+        var cloud = Color.Hex("#D6E8FF");
         Blob("Cloud1", new Vector2(320f, 90f), new Vector2(60f, 90f), UiKit.TopLeft, cloud);
         Blob("Cloud1b", new Vector2(170f, 120f), new Vector2(140f, 50f), UiKit.TopLeft, cloud);
         Blob("Cloud2", new Vector2(280f, 80f), new Vector2(-80f, 150f), UiKit.TopRight, cloud);
         Blob("Cloud2b", new Vector2(150f, 110f), new Vector2(-150f, 115f), UiKit.TopRight, cloud);
-        Blob("Hill1", new Vector2(900f, 300f), new Vector2(-200f, 170f), UiKit.BottomLeft, Color.Hex("#6FD38A").WithAlpha(0.55f));
-        Blob("Hill2", new Vector2(1000f, 320f), new Vector2(260f, 190f), UiKit.BottomRight, Color.Hex("#4FBF7A").WithAlpha(0.5f));
+        // Rolling hills: big circles mostly below the bottom edge.
+        Blob("HillBack", new Vector2(1400f, 1400f), new Vector2(380f, 1220f), UiKit.BottomRight, Color.Hex("#5CC483"));
+        Blob("HillFront", new Vector2(1200f, 1200f), new Vector2(-300f, 1060f), UiKit.BottomLeft, Color.Hex("#78D98F"));
     }
 }

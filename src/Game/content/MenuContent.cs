@@ -129,11 +129,13 @@ public static class MenuContent
     private static Button ModeButton(Transform root, string name, string icon, string zh, string en, string subZh,
         string subEn, Vector2 anchor, Vector2 at, UiStyle style)
     {
-        var button = UiKit.Button(root, name, icon, zh, en, new Vector2(340f, 170f), at, anchor, style);
+        var button = UiKit.Button(root, name, icon, zh, en, new Vector2(316f, 170f), at, anchor, style);
         var label = button.Owner.Transform.Find("Label")!.Owner.Rect();
         label.AnchoredPosition += new Vector2(0f, -18f);
         UiKit.Label(button.Owner.Transform, "Sub", subZh, subEn, new Vector2(200f, 36f), new Vector2(label.AnchoredPosition.X, 34f),
             UiKit.Left, UiKit.SmallSize, TextAlign.MiddleLeft, Color.White.WithAlpha(0.92f));
+        UiKit.Icon(button.Owner.Transform, "Go", UiIcons.Play, new Vector2(36f, 36f), new Vector2(-20f, 0f), UiKit.Right,
+            Color.White.WithAlpha(0.9f));
         return button;
     }
 

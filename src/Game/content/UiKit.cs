@@ -320,7 +320,7 @@ public static class UiKit
             i.OutlineWidth = 4f;
             i.RaycastTarget = false;
         });
-        Icon(o.Transform, "Coin", UiIcons.Coin, new Vector2(62f, 62f), new Vector2(6f, 0f), Left);
+        Icon(o.Transform, "Coin", UiIcons.Coin, new Vector2(62f, 62f), new Vector2(6f, 0f), Left, Gold);
         return Text(o.Transform, labelName, "0", new Vector2(size.X - 90f, size.Y), new Vector2(80f, 0f), Left, 36f,
             TextAlign.MiddleLeft, Gold);
     }
@@ -328,7 +328,7 @@ public static class UiKit
     /// <summary>A small pop-up message pill near the bottom of the screen.</summary>
     public static TextLabel Toast(Transform parent, string name, string text)
     {
-        var o = Node(parent, name, new Vector2(760f, 88f), new Vector2(0f, -110f), Bottom);
+        var o = Node(parent, name, new Vector2(760f, 88f), new Vector2(0f, -150f), Bottom);
         o.AddComponent<CanvasGroup>();
         o.AddComponent<Image>(i =>
         {
