@@ -173,8 +173,13 @@ public sealed class Animator : Component
     public void Play(string state, float normalizedTime = 0f)
     {
         var c = EnsureBound();
-        var s = c?.GetState(state);
-        if (c == null || s == null)
+        if (c == null)
+        {
+            ReportNoController(state);
+            return;
+        }
+        var s = c.GetState(state);
+        if (s == null)
         {
             ReportUnknown(state, "state");
             return;
@@ -417,11 +422,7 @@ public sealed class Animator : Component
         var c = EnsureBound();
         if (c == null)
         {
-            if (!reportedNoController)
-            {
-                reportedNoController = true;
-                Context.Log.Warn($"Animator on '{Owner.Name}' has no controller; parameter '{name}' ignored");
-            }
+            ReportNoController(name);
             return -1;
         }
         var p = c.GetParameter(name);
@@ -443,9 +444,18 @@ public sealed class Animator : Component
 
     private void ReportUnknown(string name, string what)
     {
-        if (controller == null || controller.FirstReport(name))
+        if (controller!.FirstReport(name))
         {
-            Context.Log.Warn($"Animator '{controller?.Name}' on '{Owner.Name}': unknown {what} '{name}' ignored");
+            Context.Log.Warn($"Animator '{controller.Name}' on '{Owner.Name}': unknown {what} '{name}' ignored");
+        }
+    }
+
+    private void ReportNoController(string name)
+    {
+        if (!reportedNoController)
+        {
+            reportedNoController = true;
+            Context.Log.Warn($"Animator on '{Owner.Name}' has no controller; '{name}' ignored");
         }
     }
 }

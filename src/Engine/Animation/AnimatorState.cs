@@ -8,12 +8,13 @@ public sealed class AnimatorState
 {
     private readonly List<AnimatorTransition> transitions = new();
     private readonly List<StateBehaviour> behaviours = new();
+    private float length;
 
     internal AnimatorState(string name, int index, float length, bool loop, float speed)
     {
         Name = name;
         Index = index;
-        Length = length;
+        this.length = length;
         Loop = loop;
         Speed = speed;
     }
@@ -24,7 +25,11 @@ public sealed class AnimatorState
     public int Index { get; }
 
     /// <summary>Seconds of one pass at speed 1; normalized time 1 is the end of the first pass.</summary>
-    public float Length { get; set; }
+    public float Length
+    {
+        get => length;
+        set => length = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"State '{Name}' needs a length above 0 seconds.");
+    }
 
     /// <summary>A looping state starts its pose over at every whole normalized time; a non-looping one holds its last pose.</summary>
     public bool Loop { get; set; }

@@ -18,7 +18,7 @@ public sealed class AnimationFixture : IDisposable
 
     public EngineContext Context { get; }
 
-    public Animator MakeAnimator(AnimatorController controller, string name = "Fighter")
+    public Animator MakeAnimator(AnimatorController? controller, string name = "Fighter")
     {
         var o = new SceneObject(Context, name);
         return o.AddComponent<Animator>(a => a.Controller = controller);

@@ -338,6 +338,22 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void An_animator_without_a_controller_logs_once_and_does_nothing()
+    {
+        var a = f.MakeAnimator(null);
+
+        for (var i = 0; i < 3; i++)
+        {
+            a.SetTrigger("Hit");
+            a.Play("Atk");
+        }
+        f.Frames(2);
+
+        Assert.Equal(string.Empty, a.GetCurrentStateInfo().Name);
+        Assert.Single(f.Context.Log.Recent, l => l.Contains("no controller"));
+    }
+
+    [Fact]
     public void A_definition_with_a_misspelt_name_fails_as_it_is_built()
     {
         var c = new AnimatorController().Bool("Go").State("A", 1f).State("B", 1f);
