@@ -22,11 +22,40 @@ public sealed class CharacterMotion : Component
 {
     private CapsuleCollider? collider;
 
-    public float Radius { get; set; } = 0.35f;
-    public float Height { get; set; } = 1.8f;
+    private float radius = 0.35f;
+    private float height = 1.8f;
+    private Vector3 center = new(0, 0.9f, 0);
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            Sync();
+        }
+    }
+
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            Sync();
+        }
+    }
 
     /// <summary>Offset of the capsule's centre from the object's position (feet at the position by default).</summary>
-    public Vector3 Center { get; set; } = new(0, 0.9f, 0);
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Sync();
+        }
+    }
 
     /// <summary>The tallest ledge the character walks up without jumping.</summary>
     public float StepHeight { get; set; } = 0.3f;
@@ -49,10 +78,8 @@ public sealed class CharacterMotion : Component
             {
                 collider = new CapsuleCollider { IgnoresScale = true };
                 collider.Attach(Owner);
+                Sync();
             }
-            collider.Radius = Radius;
-            collider.Height = Height;
-            collider.Center = Center;
             return collider;
         }
     }
@@ -73,6 +100,16 @@ public sealed class CharacterMotion : Component
     public void Move(Vector3 displacement) => Context.Physics.Move(this, displacement);
 
     protected internal override void OnEnabled() => Context.Physics.Add(this);
+
+    private void Sync()
+    {
+        if (collider != null)
+        {
+            collider.Radius = radius;
+            collider.Height = height;
+            collider.Center = center;
+        }
+    }
 
     protected internal override void OnDisabled() => Context.Physics.Remove(this);
 }
