@@ -325,8 +325,8 @@ public static class UiKit
             TextAlign.MiddleLeft, Gold);
     }
 
-    /// <summary>A small pop-up message pill near the bottom of the screen.</summary>
-    public static TextLabel Toast(Transform parent, string name, string text)
+    /// <summary>A small pop-up message pill near the bottom of the screen; returns the pill.</summary>
+    public static SceneObject Toast(Transform parent, string name, string text)
     {
         var o = Node(parent, name, new Vector2(760f, 88f), new Vector2(0f, -150f), Bottom);
         o.AddComponent<CanvasGroup>();
@@ -338,7 +338,8 @@ public static class UiKit
             i.OutlineWidth = 3f;
             i.RaycastTarget = false;
         });
-        return Text(o.Transform, "Text", text, new Vector2(720f, 88f), default, null, BodySize);
+        Text(o.Transform, "Text", text, new Vector2(720f, 88f), default, null, BodySize);
+        return o;
     }
 
     /// <summary>Face and shade colours of a button style.</summary>

@@ -37,13 +37,7 @@ public sealed class LanguageManager : Behaviour
         Context.Scenes.SceneLoaded += loadedEve;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Context.Scenes != null)
-        {
-            Context.Scenes.SceneLoaded -= loadedEve;
-        }
-    }
+    protected override void OnDestroyed() => Context.Scenes.SceneLoaded -= loadedEve;
 
     /// <summary>
     /// Chinese for any Chinese culture (Simplified, Traditional, or just "zh"), English for everything else. Accepts

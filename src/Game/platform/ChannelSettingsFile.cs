@@ -6,6 +6,13 @@ namespace PunchLeap.Game;
 /// The local channel settings: defaults, or what a <c>channel.json</c> in the data directory says. A file that cannot
 /// be read is logged and the defaults are used; it is left in place for whoever wrote it to fix.
 /// </summary>
+/// <remarks>
+/// Keys left out keep their defaults, for example:
+/// <code>
+/// { "email": "help@example.com", "logoutSwitch": true, "exitSwitch": false,
+///   "privacyPolicySwitch": true, "moreGamesSwitch": true, "showEmailSwitch": true }
+/// </code>
+/// </remarks>
 public static class ChannelSettingsFile
 {
     public const string FileName = "channel.json";

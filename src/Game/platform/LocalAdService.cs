@@ -90,8 +90,7 @@ public sealed class LocalAdService : IAdService
         messages.Add(text);
         context.Log.Info($"Message: {text}");
         toast?.Destroy();
-        var label = UiKit.Toast(Host.Transform, "Toast", text);
-        toast = label.Owner.Transform.Parent!.Owner;
+        toast = UiKit.Toast(Host.Transform, "Toast", text);
         toast.AddComponent<ToastView>();
     }
 
