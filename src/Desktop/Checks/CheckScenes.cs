@@ -22,6 +22,9 @@ public static class CheckScenes
     /// <summary>Every drawn icon with its name, on buttons of the game's look.</summary>
     public const string Icons = "DesktopIcons";
 
+    /// <summary>A stored key the check scene raises after its first frame, so tests can see settings reach the disk.</summary>
+    public const string LaunchCountKey = "DesktopCheckLaunches";
+
     public const string EnglishText = "Punch & Leap";
     public const string ChineseText = "恭喜过关 金币";
 
@@ -83,6 +86,7 @@ public static class CheckScenes
     private static void BuildCheck(EngineContext c)
     {
         CameraAndLight(c, new Vector3(0, 4.5f, -9f), new Vector3(0, 0.6f, 0));
+        new SceneObject(c, "Launches").AddComponent<SettingsMarker>(m => m.SettingKey = LaunchCountKey);
         Shape(c, "Ground", PrimitiveMesh.Box, new Vector3(0, -0.25f, 2), new Vector3(16, 0.5f, 14), Color.Hex("#A8E6A1"), isStatic: true);
         Shape(c, "Platform", PrimitiveMesh.Box, new Vector3(-4.5f, 0.5f, 3), new Vector3(2.5f, 1f, 2.5f), Color.Hex("#BFD7FF"), isStatic: true);
         Shape(c, "Finish", PrimitiveMesh.Cylinder, new Vector3(4.5f, 0.15f, 3), new Vector3(2f, 0.3f, 2f), Color.Hex("#FFE066"), isStatic: true, emission: 0.8f);
@@ -126,7 +130,7 @@ public static class CheckScenes
             t.OutlineColor = Color.Hex("#1B2440");
             t.OutlineWidth = 3;
         });
-        var sign = Shape(c, "Sign", PrimitiveMesh.Box, new Vector3(0, 2.6f, 4), new Vector3(3f, 0.1f, 0.1f), Color.Hex("#FFFFFF"), isStatic: true);
+        var sign = Shape(c, "Sign", PrimitiveMesh.Box, new Vector3(0, 1.9f, 5), new Vector3(3f, 0.1f, 0.1f), Color.Hex("#FFFFFF"), isStatic: true);
         sign.AddComponent<TextMesh>(t =>
         {
             t.Text = "START 起点";

@@ -1,0 +1,93 @@
+using System.Text.Json.Nodes;
+using PunchLeap.Desktop.Checks;
+
+namespace PunchLeap.Desktop.Tests;
+
+/// <summary>The real program in a window on the (virtual) display: it opens, draws, writes screenshots and closes.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private readonly VirtualDisplay display;
+
+    public WindowTests(VirtualDisplay display) => this.display = display;
+
+    private Dictionary<string, string?> Env(string? scene) => new()
+    {
+        ["DISPLAY"] = display.Name,
+        ["PUNCH_LEAP_SCENE"] = scene,
+    };
+
+    [SkippableFact]
+    public void The_check_scene_renders_shapes_and_both_labels_into_the_screenshot()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        var shot = dir.File("check.png");
+        using var run = DesktopRun.Start(
+            new[] { "--data-dir", dir.File("data"), "--screenshot", shot, "--after", "1" }, Env(CheckScenes.Check));
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
+
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.DistinctColors() > 500, $"the screenshot looks blank: {png.DistinctColors()} colours");
+
+        // The labels sit in the panel at the top: English in white, Chinese in yellow, 56 units tall, at scale 1 here.
+        var white = png.CountNear(290, 40, 700, 70, (255, 255, 255), 30);
+        var yellow = png.CountNear(290, 120, 700, 70, (0xFF, 0xE0, 0x66), 40);
+        Assert.True(white > 1500, $"the English label shows {white} glyph pixels");
+        Assert.True(yellow > 1500, $"the Chinese label shows {yellow} glyph pixels");
+        // Six different characters must give different pictures; a font without them repeats one '?' six times.
+        var runs = png.InkRuns(290, 120, 700, 70, (0xFF, 0xE0, 0x66), 40);
+        Assert.True(runs.Distinct().Count() >= 5, $"the Chinese label shows {runs.Distinct().Count()} different glyph shapes");
+
+        // Shapes stand in the middle of the window over the ground: the red box is lit, not missing or black.
+        var red = png.CountNear(230, 300, 140, 130, (0xC8, 0x50, 0x48), 60);
+        Assert.True(red > 1000, $"the red box shows {red} pixels");
+    }
+
+    [SkippableFact]
+    public void The_close_button_quits_with_code_0_and_settings_flushed()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        using var run = DesktopRun.Start(new[] { "--data-dir", data }, Env(CheckScenes.Check));
+        // Wait until the scene is up, then close the window as its close button would.
+        WaitForScene(run, CheckScenes.Check);
+        Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
+        Assert.Contains("Window closed", run.Stderr);
+
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.NotNull(settings);
+        Assert.Contains(CheckScenes.LaunchCountKey, settings.ToJsonString());
+    }
+
+    [SkippableFact]
+    public void Escape_reaches_the_game_and_does_not_close_the_window()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        var shot = dir.File("after-escape.png");
+        using var run = DesktopRun.Start(
+            new[] { "--data-dir", dir.File("data"), "--screenshot", shot, "--after", "2.5" }, Env(CheckScenes.Check));
+        WaitForScene(run, CheckScenes.Check);
+        Thread.Sleep(300);
+        Assert.True(X11.TapKey(display.Name!, "Punch & Leap", X11.KeyEscape), "no window titled \"Punch & Leap\" was found");
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
+        // Left to raylib, Escape would have closed the window before the screenshot was due.
+        Assert.True(File.Exists(shot), run.Stderr);
+        Assert.Contains("Escape pressed", run.Stderr);
+    }
+
+    private static void WaitForScene(DesktopRun run, string scene)
+    {
+        var deadline = DateTime.UtcNow + Timeout;
+        while (!run.Stderr.Contains("Scene loaded: " + scene) && !run.HasExited && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(50);
+        }
+        Assert.False(run.HasExited, run.Stderr);
+    }
+}

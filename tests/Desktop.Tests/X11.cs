@@ -1,0 +1,174 @@
+using System.Runtime.InteropServices;
+
+namespace PunchLeap.Desktop.Tests;
+
+/// <summary>
+/// Asks a window to close the way a window manager's close button does: a WM_DELETE_WINDOW client message. Xvfb has
+/// no window manager, so the test sends it itself through libX11.
+/// </summary>
+internal static partial class X11
+{
+    private const string Lib = "libX11.so.6";
+    private const int ClientMessage = 33;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XClientMessageEvent
+    {
+        public int type;
+        public nint serial;
+        public int send_event;
+        public nint display;
+        public nint window;
+        public nint message_type;
+        public int format;
+        public nint l0, l1, l2, l3, l4;
+    }
+
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct XEvent
+    {
+        [FieldOffset(0)]
+        public XClientMessageEvent client;
+    }
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport(Lib)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(Lib)]
+    private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(Lib)]
+    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [LibraryImport(Lib)]
+    private static partial int XFetchName(nint display, nint window, out nint name);
+
+    [LibraryImport(Lib)]
+    private static partial int XFree(nint data);
+
+    [LibraryImport(Lib)]
+    private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, ref XEvent ev);
+
+    [LibraryImport(Lib)]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+
+    [LibraryImport(Lib)]
+    private static partial byte XKeysymToKeycode(nint display, nint keysym);
+
+    [LibraryImport(Lib)]
+    private static partial int XSync(nint display, int discard);
+
+    public const int KeyEscape = 0xFF1B;
+
+    /// <summary>Taps a key on the window titled <paramref name="title"/>, as a keyboard would.</summary>
+    public static bool TapKey(string display, string title, int keysym)
+    {
+        var d = XOpenDisplay(display);
+        if (d == 0)
+        {
+            return false;
+        }
+        try
+        {
+            var window = Find(d, XDefaultRootWindow(d), title, depth: 0);
+            if (window == 0)
+            {
+                return false;
+            }
+            // Without a window manager the keyboard follows the pointer; the window covers the screen's middle.
+            var code = XKeysymToKeycode(d, keysym);
+            XTestFakeKeyEvent(d, code, 1, 0);
+            XSync(d, 0);
+            Thread.Sleep(100);
+            XTestFakeKeyEvent(d, code, 0, 0);
+            XSync(d, 0);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    /// <summary>Sends the close request to the top-level window titled <paramref name="title"/>; false when none is found.</summary>
+    public static bool RequestClose(string display, string title)
+    {
+        var d = XOpenDisplay(display);
+        if (d == 0)
+        {
+            return false;
+        }
+        try
+        {
+            var window = Find(d, XDefaultRootWindow(d), title, depth: 0);
+            if (window == 0)
+            {
+                return false;
+            }
+            var ev = new XEvent
+            {
+                client = new XClientMessageEvent
+                {
+                    type = ClientMessage,
+                    window = window,
+                    message_type = XInternAtom(d, "WM_PROTOCOLS", 0),
+                    format = 32,
+                    l0 = XInternAtom(d, "WM_DELETE_WINDOW", 0),
+                },
+            };
+            XSendEvent(d, window, 0, 0, ref ev);
+            XFlush(d);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    private static nint Find(nint d, nint window, string title, int depth)
+    {
+        if (XFetchName(d, window, out var namePtr) != 0 && namePtr != 0)
+        {
+            var name = Marshal.PtrToStringUTF8(namePtr);
+            XFree(namePtr);
+            if (name == title)
+            {
+                return window;
+            }
+        }
+        if (depth > 3 || XQueryTree(d, window, out _, out _, out var children, out var count) == 0)
+        {
+            return 0;
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                var found = Find(d, child, title, depth + 1);
+                if (found != 0)
+                {
+                    return found;
+                }
+            }
+        }
+        finally
+        {
+            if (children != 0)
+            {
+                XFree(children);
+            }
+        }
+        return 0;
+    }
+}
