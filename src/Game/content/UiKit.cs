@@ -131,6 +131,20 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>
+    /// The usual dialog: a dimmed backdrop, a centred card with a title ribbon and a close button in its corner.
+    /// Returns the card to lay the content in.
+    /// </summary>
+    public static SceneObject Dialog(Transform root, string chinese, string english, Vector2 size, out Button close,
+        string closeName = "CloseBtn")
+    {
+        Backdrop(root);
+        var card = Panel(root, "Card", size, new Vector2(0f, 20f));
+        Header(card.Transform, chinese, english, Math.Min(460f, size.X - 2f * Gap));
+        close = CloseButton(card.Transform, closeName);
+        return card;
+    }
+
     /// <summary>A darker rounded well inside a card (lists, stat rows, the bar track).</summary>
     public static Image Inlay(Transform parent, string name, Vector2 size, Vector2 at = default, Vector2? anchor = null)
     {
