@@ -35,7 +35,9 @@ public static class MenuContent
             s.Loop = true;
         });
         music.AddComponent<BKMusic>();
-        new SceneObject(context, "MenuScene").AddComponent<MenuScene>();
+        var entry = new SceneObject(context, "MenuScene");
+        entry.AddComponent<MenuScene>();
+        entry.AddComponent<BackKey>();
     }
 
     private static void BuildIsland(EngineContext context, MenuBackdrop backdrop)
