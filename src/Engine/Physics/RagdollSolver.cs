@@ -20,6 +20,7 @@ internal sealed class RagdollSolver
     private const float JointFriction = 4f;
     private const float SleepAfter = 0.5f;
     private const float MaxDepenetration = 1f;
+    private const float TeleportDistance = 0.5f;
     private const float LowestHeight = -200f;
 
     private static readonly Vector3[] BoxCorners =
@@ -123,9 +124,10 @@ internal sealed class RagdollSolver
             b.WrittenPosition = t.Position;
             b.WrittenRotation = t.Rotation;
         }
-        else if (t.Position != b.WrittenPosition || t.Rotation != b.WrittenRotation)
+        else if (Vector3.DistanceSquared(t.Position, b.WrittenPosition) > TeleportDistance * TeleportDistance)
         {
-            // Code moved the object (the figure was put back on a start point): the body goes with it.
+            // Code put the figure somewhere else (back on a start point): the body goes with it. Smaller moves and turns
+            // of an ancestor (an agent or an AI still steering a fallen fighter's root) leave the part where it lies.
             ReadPose(b);
             b.WrittenPosition = t.Position;
             b.WrittenRotation = t.Rotation;

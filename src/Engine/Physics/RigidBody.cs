@@ -11,8 +11,9 @@ namespace PunchLeap.Engine;
 /// to its connected body is a ball joint at this object's origin, where a limb of a rig turns; without a connected
 /// body set, the body is joined to the nearest rigid body among its object's ancestors, so a figure built as a tree
 /// of parts falls as one. Switching back to kinematic puts the object back to the local pose it had when it went
-/// limp, so the animation picks the figure up where its root object stands. Moving a limp body's object by code (a
-/// teleport of the whole figure) moves the body with it.
+/// limp, so the animation picks the figure up where its root object stands. Putting a limp body's object somewhere
+/// else by code (a jump of more than half a unit in one frame: the figure sent back to a start point) moves the body
+/// with it; smaller moves and turns of its ancestors leave it lying where it fell.
 /// </remarks>
 public sealed class RigidBody : Component
 {

@@ -129,6 +129,30 @@ public sealed class RagdollTests : IDisposable
     }
 
     [Fact]
+    public void A_root_still_steered_after_the_fall_leaves_the_fallen_parts_lying()
+    {
+        f.Floor();
+        var figure = Figure(Vector3.Zero, MathUtil.AngleAxis(30, Vector3.UnitX));
+        var parts = PhysicsWorld.CollectBodies(figure);
+        foreach (var p in parts)
+        {
+            p.IsKinematic = false;
+        }
+        f.Step(240);
+        var lying = parts.Select(p => p.Transform.Position).ToList();
+        for (var i = 0; i < 60; i++)
+        {
+            figure.Transform.Position += new Vector3(0.05f, 0, 0);
+            figure.Transform.Rotation = MathUtil.AngleAxis(i * 3, Vector3.UnitY);
+            f.Step();
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            Assert.True(Vector3.Distance(lying[i], parts[i].Transform.Position) < 0.05f, parts[i].Name);
+        }
+    }
+
+    [Fact]
     public void Collecting_bodies_skips_inactive_descendants()
     {
         var figure = Figure(Vector3.Zero, Quaternion.Identity);
