@@ -18,15 +18,28 @@ public static class PlayerContent
     public const string CameraTargetName = "CameraTarget";
 
     /// <summary>Where the camera sits under the pivot: above and behind the target, looking down a little.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 2.4f, -7.2f);
+    public static readonly Vector3 CameraOffset = new(0f, 3.0f, -6.6f);
 
     /// <summary>Degrees the camera looks down under a level pivot: the character low in the frame, the course ahead.</summary>
-    public const float CameraPitch = 11f;
+    public const float CameraPitch = 17f;
+
+    /// <summary>
+    /// Look-check scenes, one per skin ("PlayerPreview" and the skin id): the character on a small course under its
+    /// follow camera, hopping first at 1 s and then every 2 s; and "PlayerPreviewRagdoll", knocked out at 1 s and
+    /// revived at 3.5 s, every 5 s. The desktop starts one when PUNCH_LEAP_SCENE names it.
+    /// </summary>
+    public const string PreviewScenePrefix = "PlayerPreview";
 
     public static void Register(EngineContext context)
     {
         context.Resources.RegisterTemplate(PlayerPath, BuildPlayer);
         context.Resources.RegisterTemplate(CameraRigPath, BuildCameraRig);
+        foreach (var skin in PlayerSkins.All)
+        {
+            var id = skin.Id;
+            context.Scenes.Register(PreviewScenePrefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildPreview(c, id, false));
+        }
+        context.Scenes.Register(PreviewScenePrefix + "Ragdoll", c => BuildPreview(c, 0, true));
     }
 
     /// <summary>
@@ -120,6 +133,48 @@ public static class PlayerContent
         });
         player.AddComponent<PlayerFeel>();
         return player;
+    }
+
+    private static void BuildPreview(EngineContext context, int skin, bool knockOut)
+    {
+        var data = GameDataMgr.Instance;
+        data.CurrentSkinNum = skin;
+        data.levelModel = 1;
+        var sky = new SceneObject(context, "Lighting");
+        sky.AddComponent<SceneLighting>();
+        Block(context, "Ground", new Vector3(0f, -0.5f, 2f), new Vector3(8f, 1f, 12f), Color.Hex("#9ED9A0"), Color.Hex("#C9F0C4"));
+        Block(context, "Step", new Vector3(0f, 0.5f, 12f), new Vector3(5f, 3f, 5f), Color.Hex("#9CC8F2"), Color.Hex("#D3E9FF"));
+        Block(context, "Far", new Vector3(2f, 1.5f, 20f), new Vector3(5f, 5f, 5f), Color.Hex("#F2C59C"), Color.Hex("#FFE3C9"));
+        PlaceCharacter(context, Vector3.Zero);
+        new SceneObject(context, "Jumper").AddComponent<PreviewJumper>(j =>
+        {
+            j.knockOut = knockOut;
+            j.interval = knockOut ? 5f : 2f;
+            j.reviveAfter = 2.5f;
+        });
+    }
+
+    private static void Block(EngineContext context, string name, Vector3 centre, Vector3 size, Color side, Color top)
+    {
+        var block = new SceneObject(context, name);
+        block.Transform.Position = centre;
+        block.AddComponent<BoxCollider>(b => b.Size = size);
+        var body = new SceneObject(context, name + "Side", block.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
+        body.Transform.LocalScale = size - new Vector3(0f, 0.12f, 0f);
+        body.AddComponent<MeshRenderer>(r =>
+        {
+            r.Color = side;
+            r.IsStatic = true;
+        });
+        var cap = new SceneObject(context, name + "Top", block.Transform);
+        cap.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f - 0.06f, 0f);
+        cap.Transform.LocalScale = new Vector3(size.X + 0.02f, 0.12f, size.Z + 0.02f);
+        cap.AddComponent<MeshRenderer>(r =>
+        {
+            r.Color = top;
+            r.IsStatic = true;
+        });
     }
 
     private static SceneObject BuildCameraRig(EngineContext context)

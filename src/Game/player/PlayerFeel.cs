@@ -29,6 +29,8 @@ public sealed class PlayerFeel : Behaviour
     private readonly Vector3[] getUpPosition = new Vector3[PosedParts.Length];
     private readonly Quaternion[] getUpRotation = new Quaternion[PosedParts.Length];
     private SceneObject? skin;
+    private Transform? cameraTarget;
+    private Vector3 cameraTargetOffset;
     private bool wasJump;
     private bool wasDead;
     private int lastHP = -1;
@@ -75,6 +77,7 @@ public sealed class PlayerFeel : Behaviour
         ApplyFlash();
         ApplyGetUp();
         PlaceShadow();
+        PlaceCameraTarget();
     }
 
     private void TrackSkin()
@@ -92,6 +95,8 @@ public sealed class PlayerFeel : Behaviour
         skin = worn;
         renderers.Clear();
         baseColors.Clear();
+        cameraTarget = skin?.Transform.Find(PlayerContent.CameraTargetName);
+        cameraTargetOffset = cameraTarget?.LocalPosition ?? Vector3.Zero;
         if (skin != null)
         {
             skin.CollectInChildren(renderers, includeInactive: true);
@@ -263,6 +268,23 @@ public sealed class PlayerFeel : Behaviour
         }
     }
 
+    /// <summary>
+    /// Keeps the follow target at the height of the ground the character stands on or will land on, so the camera
+    /// does not bob with every jump and the shadow below stays in the picture; it rises when a jump reaches a higher
+    /// platform.
+    /// </summary>
+    private void PlaceCameraTarget()
+    {
+        if (cameraTarget == null || cameraTarget.Owner.IsDestroyed)
+        {
+            return;
+        }
+        var p = player!;
+        var feet = Transform.Position;
+        var ground = p.isJump ? MathF.Min(p.nowPlatformY, feet.Y) : feet.Y;
+        cameraTarget.Position = new Vector3(feet.X, ground, feet.Z) + Vector3.Transform(cameraTargetOffset, Transform.Rotation);
+    }
+
     private void PlaceShadow()
     {
         if (shadow == null)
@@ -271,7 +293,7 @@ public sealed class PlayerFeel : Behaviour
         }
         var p = player!;
         var feet = Transform.Position;
-        var ground = p.isJump ? p.nowPlatformY : feet.Y;
+        var ground = p.isJump ? MathF.Min(p.nowPlatformY, feet.Y) : feet.Y;
         var over = feet;
         if (p.isDead && p.animator?.Rig?[RigPart.Body] is { } body)
         {

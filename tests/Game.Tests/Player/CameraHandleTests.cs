@@ -107,4 +107,30 @@ public class CameraHandleTests
         Assert.Same(f.Camera.currentTarget, second.currentTarget);
         Assert.Equal(second.currentTarget!.Position.X, second.Transform.Position.X, 1);
     }
+
+    [Fact]
+    public void The_camera_holds_its_height_through_a_jump_and_rises_to_a_higher_landing()
+    {
+        using var f = new PlayerFixture();
+        var rest = f.Camera.Transform.Position.Y;
+        f.Player.Jump();
+        var highest = rest;
+        f.StepUntil(() =>
+        {
+            highest = MathF.Max(highest, f.Camera.Transform.Position.Y);
+            return !f.Player.isJump;
+        });
+        Assert.Equal(rest, highest, 0.01f);
+
+        f.Player.Jump();
+        f.StepUntil(() => f.Player.nowYSpeed < 0f);
+        // A higher platform under the falling character.
+        var step = new SceneObject(f.Context, "Step");
+        step.Transform.Position = new Vector3(0f, 0.75f, 0f);
+        step.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 1.5f, 4f));
+        f.Player.ChangePlatformData(1.5f);
+        f.StepUntil(() => !f.Player.isJump);
+        f.Step(60);
+        Assert.Equal(rest + 1.5f, f.Camera.Transform.Position.Y, 0.05f);
+    }
 }

@@ -44,11 +44,14 @@ public class SkinTests
         Assert.All(bodies, b => Assert.False(b.IsKinematic));
 
         f.Step(90);
+        var rig = f.Animator.Rig!;
+        var head = rig[RigPart.Head]!;
+        // Fallen: the head is down near the floor, and the figure still hangs together.
+        Assert.True(head.Position.Y < 0.8f, $"the head is still at {head.Position.Y}");
+        Assert.True(Vector3.Distance(head.Position, rig[RigPart.Body]!.Position) < 1.2f);
         f.Player.Revive();
         f.Step(60);
         Assert.All(bodies, b => Assert.True(b.IsKinematic));
-        var rig = f.Animator.Rig!;
-        var head = rig[RigPart.Head]!;
         Assert.True(head.Position.Y > 1.2f * PlayerSkins.Get(id).Look.Scale, $"the head is at {head.Position.Y}");
     }
 
