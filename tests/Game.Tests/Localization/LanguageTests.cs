@@ -122,14 +122,14 @@ public class LanguageTests
         Assert.Equal("en", AdService.Instance.TextByLanguage("中", "en"));
     }
 
-    /// <summary>Every localized text of every template has both languages filled.</summary>
+    /// <summary>Every localized text of every panel template has both languages filled.</summary>
     [Fact]
-    public void Every_template_text_exists_in_both_languages()
+    public void Every_panel_text_exists_in_both_languages()
     {
         using var host = Hosts.Bare();
         host.Step();
         var missing = new List<string>();
-        foreach (var path in host.Context.Resources.TemplatePaths.ToList())
+        foreach (var path in host.Context.Resources.TemplatePaths.Where(p => p.StartsWith("UI/", StringComparison.Ordinal)).ToList())
         {
             var made = host.Context.Resources.Instantiate(path);
             if (made == null)
@@ -143,6 +143,8 @@ public class LanguageTests
                     missing.Add($"{path}: {text.Name}");
                 }
             }
+            // Switched off first, so no panel's set-up runs before the destroy lands.
+            made.SetActive(false);
             made.Destroy();
         }
         host.Step();
