@@ -176,7 +176,10 @@ public sealed class PlayerFeel : Behaviour
             var k = (1f - flashAge / 0.14f) * 0.06f;
             shake = new Vector3(MathF.Sin(flashAge * 180f) * k, 0f, MathF.Cos(flashAge * 150f) * k);
         }
-        skin.Transform.LocalPosition = shake;
+        // Each punch lunges the body forward a little and back, driven by the punch's mirrored normalized time.
+        var punch = player.isDead ? 0f : player.animator?.GetFloat("NormalizedTime") ?? 0f;
+        var lunge = punch > 0f ? 0.14f * MathF.Sin(MathF.PI * Math.Clamp(punch, 0f, 1f)) : 0f;
+        skin.Transform.LocalPosition = shake + new Vector3(0f, 0f, lunge);
     }
 
     private void ApplyFlash()
