@@ -36,6 +36,7 @@ public sealed class PlayerController : Behaviour, IDamageable
     public AnimationRig?[] avatars = Array.Empty<AnimationRig?>();
     public CharacterMotion? character;
     public bool OnAttack;
+    public PlatformLogic? platformLogic;
 
     /// <summary>True from take-off until landing: the animation parameter "isJump" itself.</summary>
     public bool isJump => animator != null && animator.GetBool("isJump");
@@ -50,6 +51,7 @@ public sealed class PlayerController : Behaviour, IDamageable
         character = GetComponent<CharacterMotion>();
         ragdoll?.InitRagdoll();
         HP = MaxHP;
+        platformLogic = new PlatformLogic(this);
         InitRagdoll();
         if (GameDataMgr.Instance.levelModel == 2)
         {
@@ -84,6 +86,8 @@ public sealed class PlayerController : Behaviour, IDamageable
             character?.SimpleMove(Vector3.Zero);
         }
 
+        // While in a jump: the highest platform under the character, so a landing in this frame uses it.
+        platformLogic?.UpdateCheck();
 
         var input = Context.Input;
         var jumpPressed = input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown("A");

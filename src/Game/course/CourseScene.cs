@@ -1,0 +1,73 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The scene "GameTwo": its entry, sky and sea, music, the character and its camera. The level itself is built by the
+/// entry at its start step, which comes before the character's own, so the character finds its start point.
+/// </summary>
+public static class CourseScene
+{
+    public static void Build(EngineContext context)
+    {
+        new SceneObject(context, "GameTwoScene").AddComponent<GameTwoScene>();
+
+        new SceneObject(context, "Sky").AddComponent<SceneLighting>(l =>
+        {
+            l.SkyTop = Color.Hex("#4C8DFF");
+            l.SkyBottom = Color.Hex("#CDEFFF");
+            l.LightColor = Color.Hex("#FFF0D6");
+            l.Ambient = Color.Hex("#7C8DBA");
+            l.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+            l.Fog = true;
+            l.FogColor = Color.Hex("#CDEFFF");
+            l.FogStart = 70f;
+            l.FogEnd = 220f;
+        });
+        BuildSea(context);
+
+        var music = new SceneObject(context, "BKMusic");
+        music.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = context.Resources.Load<AudioClip>(GameSounds.GameTwoMusic);
+            s.Loop = true;
+        });
+        music.AddComponent<BKMusic>();
+
+        // Placed where the level will start it, so the camera does not sweep in from elsewhere.
+        var number = Math.Clamp(GameDataMgr.Instance.currentLevel + 1, 1, CourseLevels.Count);
+        var start = CourseLevels.Get(number).Start.Pos;
+        PlayerContent.PlaceCharacter(context, new Vector3(start[0], start[1], start[2]));
+    }
+
+    /// <summary>A calm sea far below the course with a few islands, so a fall reads as a fall.</summary>
+    private static void BuildSea(EngineContext context)
+    {
+        var sea = new SceneObject(context, "Sea");
+        sea.Transform.Position = new Vector3(25.5f, -14f, 30f);
+        sea.Transform.LocalScale = new Vector3(600f, 1f, 600f);
+        sea.AddComponent<MeshRenderer>(m =>
+        {
+            m.Mesh = PrimitiveMesh.Plane;
+            m.Color = CourseLook.Sea;
+            m.IsStatic = true;
+        });
+        var islands = new (Vector3 At, float Size, string Color)[]
+        {
+            (new Vector3(-6f, -14f, 30f), 9f, "#8FD37A"),
+            (new Vector3(62f, -14f, 12f), 12f, "#9BDB86"),
+            (new Vector3(48f, -14f, 80f), 14f, "#86C972"),
+            (new Vector3(0f, -14f, 95f), 10f, "#A4DE8F"),
+        };
+        foreach (var (at, size, color) in islands)
+        {
+            var island = new SceneObject(context, "Island");
+            island.Transform.Position = at;
+            island.Transform.LocalScale = new Vector3(size, size * 0.35f, size);
+            island.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = PrimitiveMesh.Sphere;
+                m.Color = Color.Hex(color);
+                m.IsStatic = true;
+            });
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace PunchLeap.Game;
+
+/// <summary>Where the character starts a level and comes back to after a death or a revive.</summary>
+public sealed record CourseStart
+{
+    public float[] Pos { get; init; } = [0, 0, 0];
+}

@@ -1,0 +1,8 @@
+namespace PunchLeap.Game;
+
+/// <summary>A short line for the player, as a pair of a Chinese and an English text; empty for none.</summary>
+public sealed record CourseTip
+{
+    public string Chinese { get; init; } = "";
+    public string English { get; init; } = "";
+}

@@ -1,0 +1,8 @@
+namespace PunchLeap.Game;
+
+/// <summary>A box volume: <see cref="Pos"/> is the middle of its bottom face.</summary>
+public sealed record CourseVolume
+{
+    public float[] Pos { get; init; } = [0, 0, 0];
+    public float[] Size { get; init; } = [1, 1, 1];
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The course HUD: the coin balance, the health bar, the level clock, the pause, settings and jump buttons and the two
+/// joysticks. The balance is the one stored when the HUD started; it does not change during a level.
+/// </summary>
+public sealed class GameTwoPanel : BasePanel
+{
+    public TextLabel moneyText = null!;
+    public Button settingBtn = null!;
+    public Button pauseBtn = null!;
+    public Button JumpBtn = null!;
+    public Image heath = null!;
+    public PlayerController? playerController;
+
+    /// <summary>The level's caption next to the clock (set by the template).</summary>
+    public TextLabel? levelText;
+
+    /// <summary>The level's tip, shown while the level begins (set by the template).</summary>
+    public TextLabel? tipText;
+
+    /// <summary>Seconds of play the tip stays up.</summary>
+    public float tipSeconds = 7f;
+
+    private float tipAge;
+
+    public GameTwoPanel()
+    {
+        alphaSpeed = 10f;
+    }
+
+    /// <summary>Runs at the HUD's start step, after the scene's character exists.</summary>
+    protected override void Init()
+    {
+        playerController = EngineContext.Current.World.FindWithTag(HazardContact.PlayerTag)?.GetComponent<PlayerController>();
+        settingBtn.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.ShowPanel<GameSettingPanel>();
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+        pauseBtn.OnClick.AddListener(Pause);
+        JumpBtn.OnClick.AddListener(() => playerController?.Jump());
+        RefMoney();
+        var index = GameDataMgr.Instance.currentLevel;
+        if (levelText != null)
+        {
+            var number = (index + 1).ToString(CultureInfo.InvariantCulture);
+            levelText.Text = AdService.Instance.TextByLanguage("关卡" + number, "LEVEL " + number);
+        }
+        if (tipText != null)
+        {
+            var tip = index >= 0 && index < CourseLevels.Count ? CourseLevels.Get(index + 1).Tip : new CourseTip();
+            tipText.Text = AdService.Instance.TextByLanguage(tip.Chinese, tip.English);
+            ShowTip(tipText.Text.Length > 0);
+        }
+    }
+
+    public void RefMoney() => moneyText.Text = GameDataMgr.Instance.LoadMoneyData().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Sets the health bar's fill: remaining health over maximum health, 0 when the character died.</summary>
+    public void SetBlood(float value) => heath.FillAmount = value;
+
+    /// <summary>Esc pauses like the pause button, unless another panel over the level has the player's attention.</summary>
+    protected override void OnPanelUpdate()
+    {
+        if (tipText != null && tipAge < tipSeconds)
+        {
+            tipAge += DeltaTime;
+            if (tipAge >= tipSeconds)
+            {
+                ShowTip(false);
+            }
+        }
+        if (!isShow || !Context.Input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+        var ui = UIManager.Instance;
+        if (ui.GetPanel<PausePanel>() != null || ui.GetPanel<WinPanel>() != null || ui.GetPanel<LostPanel>() != null
+            || ui.GetPanel<GameSettingPanel>() != null || ui.GetPanel<LoadPanel>() != null)
+        {
+            return;
+        }
+        Pause();
+    }
+
+    private void ShowTip(bool show) => tipText?.Owner.Transform.Parent?.Owner.SetActive(show);
+
+    private void Pause()
+    {
+        UIManager.Instance.ShowPanel<PausePanel>();
+        GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+    }
+}

@@ -1,0 +1,18 @@
+namespace PunchLeap.Game;
+
+/// <summary>The entry of the scene "GameTwo": shows the HUD as the scene wakes, then builds the level and starts the music.</summary>
+public sealed class GameTwoScene : Behaviour
+{
+    /// <summary>Runs as the scene is built, before any start step.</summary>
+    protected override void OnCreated() => UIManager.Instance.ShowPanel<GameTwoPanel>();
+
+    /// <summary>
+    /// Runs at the scene's first start step. The scene places this entry ahead of the character, so the level and its
+    /// start point exist by the time the character sets itself up.
+    /// </summary>
+    protected override void OnStart()
+    {
+        LevelTwoManager.Instance.InitLevel();
+        BKMusic.Instance?.Play();
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The flow of a course level: builds the level of the stored index, ends it as won at the finish and as lost when the
+/// character dies, keeps the best time per level, unlocks the next level and counts wins and losses. One per game
+/// process, made on first use and never attached to an object.
+/// </summary>
+/// <remarks>
+/// The level root is made once, in the scene that is active at the first use; it goes with that scene, and later
+/// levels then stand at the top of their own scene.
+/// </remarks>
+public sealed class LevelTwoManager : Component
+{
+    public const string LevelManagerPath = "Prefab/LevelTwo/LevelManager";
+    public const string LevelPathPrefix = "Prefab/LevelTwo/Level";
+    public const string BestTimeKeyPrefix = "LevelTwoTimer";
+
+    public Transform? levelTrans;
+    public int currentLevel;
+    public float overTime;
+    public LevelTwo? currentLevelTwo;
+
+    /// <summary>
+    /// Set by a win until the next level is built. The character can still walk behind the win panel; without this a
+    /// second pass through the finish would count the win twice, and a hazard would count a loss on a won level.
+    /// </summary>
+    private bool levelWon;
+
+    private LevelTwoManager()
+    {
+        levelTrans = EngineContext.Current.Resources.Instantiate(LevelManagerPath)?.Transform;
+    }
+
+    /// <summary>The level flow of the running game process; the first use makes the level root in the active scene.</summary>
+    public static LevelTwoManager Instance => EngineContext.Current.Single(() => new LevelTwoManager());
+
+    /// <summary>The template path of a level index: "Prefab/LevelTwo/Level" and the index plus one.</summary>
+    public static string LevelPath(int index) => LevelPathPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The stored key of a level's best time.</summary>
+    public static string BestTimeKey(int index) => BestTimeKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Builds the level of <see cref="GameDataMgr.currentLevel"/>; the scene entry calls it once per load.</summary>
+    public void InitLevel()
+    {
+        currentLevel = GameDataMgr.Instance.currentLevel;
+        levelWon = false;
+        var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
+        var level = EngineContext.Current.Resources.Instantiate(LevelPath(currentLevel), root);
+        currentLevelTwo = level?.GetComponent<LevelTwo>();
+    }
+
+    /// <summary>Ends the level as won: called by the finish volume.</summary>
+    public void LevelComplete()
+    {
+        if (levelWon)
+        {
+            return;
+        }
+        levelWon = true;
+        var timer = Timer.Instance!;
+        timer.Stop();
+        overTime = timer.timer;
+
+        var settings = EngineContext.Current.Settings;
+        var key = BestTimeKey(currentLevel);
+        var best = settings.GetFloat(key, 0f);
+        if (best <= 0f || best > overTime)
+        {
+            settings.SetFloat(key, overTime);
+            settings.Flush();
+        }
+
+        var data = GameDataMgr.Instance;
+        var unlocked = data.LoadGameTwoLevelData();
+        if (currentLevel >= unlocked)
+        {
+            data.gameTwoLevel++;
+            if (unlocked >= data.maxLevel)
+            {
+                data.gameTwoLevel = data.maxLevel;
+            }
+            data.SaveGameTwoLevelData();
+        }
+        data.SaveWinCount(data.winCount + 1);
+        UIManager.Instance.ShowPanel<WinPanel>();
+    }
+
+    /// <summary>Ends the level as lost: called by the character's death in this mode.</summary>
+    public void LevelOver()
+    {
+        if (levelWon)
+        {
+            return;
+        }
+        Timer.Instance!.Stop();
+        var data = GameDataMgr.Instance;
+        data.SaveLostCount(data.lostCount + 1);
+        UIManager.Instance.ShowPanel<LostPanel>();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace PunchLeap.Game;
+
+/// <summary>
+/// One level's button in a level selection. Its object has four children that its state switches: 0 always shown,
+/// 1 only when unlocked, 2 (the best time) only when unlocked, 3 (the lock) only when locked.
+/// </summary>
+public abstract class LevelButton : Behaviour
+{
+    public int id;
+    public int state;
+    public float timer;
+    public Button GoLevelBtn = null!;
+    public TextLabel levelText = null!;
+
+    /// <summary>The mode this button's level belongs to.</summary>
+    protected abstract LevelSelectMode Mode { get; }
+
+    /// <summary>The open level selection of this button's mode, if any.</summary>
+    protected abstract LevelSelectPanel? Panel { get; }
+
+    /// <summary>Stores the lock state (1 unlocked, 0 locked), shows the stored best time and switches the children.</summary>
+    public void UpdateState(int state)
+    {
+        this.state = state;
+        timer = EngineContext.Current.Settings.GetFloat(Mode.BestTimeKey(id), 0f);
+        var children = Transform.Children;
+        var timeLabel = children.Count > 2 ? children[2].Owner.GetComponent<TextLabel>() : null;
+        if (timeLabel != null)
+        {
+            timeLabel.Text = Timer.GetFormattedTime(timer);
+        }
+        if (state != 0 && state != 1 || children.Count < 4)
+        {
+            return;
+        }
+        var unlocked = state == 1;
+        children[0].Owner.SetActive(true);
+        children[1].Owner.SetActive(unlocked);
+        children[2].Owner.SetActive(unlocked);
+        children[3].Owner.SetActive(!unlocked);
+    }
+
+    /// <summary>Runs when the button first runs: the caption in the run's language, and the press.</summary>
+    protected override void OnStart()
+    {
+        var number = (id + 1).ToString(CultureInfo.InvariantCulture);
+        levelText.Text = AdService.Instance.TextByLanguage("关卡" + number, "LEVEL" + number);
+        GoLevelBtn = GetComponent<Button>()!;
+        GoLevelBtn.OnClick.AddListener(() =>
+        {
+            if (state == 1)
+            {
+                Panel?.GoLevel(id);
+            }
+            else
+            {
+                AdService.Instance.ShowMessage("关卡未解锁!", "Level not unlocked!");
+            }
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+    }
+}

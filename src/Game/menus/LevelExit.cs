@@ -1,0 +1,35 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// How every level-end and in-level panel leaves the level: the in-play HUDs of both modes and the panel itself fade
+/// out, and the loading bar runs the scene change when it is full.
+/// </summary>
+internal static class LevelExit
+{
+    /// <summary>Game One's HUD, hidden by name: hiding the HUD of the mode not being played does nothing.</summary>
+    private const string GameOneHud = "GameOnePanel";
+
+    public static void Leave(string panelName, Action whenFull)
+    {
+        var ui = UIManager.Instance;
+        ui.HidePanel(GameOneHud, true);
+        ui.HidePanel<GameTwoPanel>(true);
+        ui.HidePanel(panelName, true);
+        ui.ShowPanel<LoadPanel>();
+        ui.GetPanel<LoadPanel>()?.GoMain(whenFull);
+    }
+
+    /// <summary>Loads the scene of the mode being played: "GameOne" for mode 1, "GameTwo" otherwise.</summary>
+    public static void LoadModeScene() =>
+        EngineContext.Current.Scenes.LoadScene(LevelSelectMode.Of(GameDataMgr.Instance.levelModel).Scene);
+
+    public static void LoadMenu() => EngineContext.Current.Scenes.LoadScene(SceneNames.Menu);
+
+    /// <summary>Runs a button's action and then its click, the order every level-end button keeps.</summary>
+    public static void Wire(Button button, Action action) =>
+        button.OnClick.AddListener(() =>
+        {
+            action();
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+}

@@ -1,0 +1,11 @@
+namespace PunchLeap.Game;
+
+/// <summary>Game Two's level selection.</summary>
+public sealed class LevelTwoPanel : LevelSelectPanel
+{
+    public LevelTwoBtn[] levels = [];
+
+    public override LevelSelectMode Mode => LevelSelectMode.GameTwo;
+
+    protected override IReadOnlyList<LevelButton> Buttons => levels;
+}

@@ -1,0 +1,61 @@
+namespace PunchLeap.Game;
+
+/// <summary>Shown when a level is won: the way home, and the next level while there is one.</summary>
+public sealed class WinPanel : BasePanel
+{
+    public Button goHomeBtn = null!;
+    public Button nextBtn = null!;
+
+    /// <summary>The level's time and best time, filled in when the panel starts (set by the template).</summary>
+    public TextLabel? timeText;
+    public TextLabel? bestText;
+
+    /// <summary>Shown only when this win set a new best time (set by the template).</summary>
+    public SceneObject? newBestBadge;
+
+    protected override void Init()
+    {
+        LevelExit.Wire(goHomeBtn, GoHome);
+        LevelExit.Wire(nextBtn, Next);
+        var data = GameDataMgr.Instance;
+        nextBtn.Owner.SetActive(CurrentModeLevel(data) != data.maxLevel);
+        ShowTimes(data);
+    }
+
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        AdService.Instance.Notice(Placement.LevelWon);
+    }
+
+    public void GoHome() => LevelExit.Leave(nameof(WinPanel), LevelExit.LoadMenu);
+
+    /// <summary>Goes on to the next level; the index is raised only once the bar is full, right before the load.</summary>
+    public void Next() => LevelExit.Leave(nameof(WinPanel), () =>
+    {
+        GameDataMgr.Instance.currentLevel++;
+        LevelExit.LoadModeScene();
+    });
+
+    /// <summary>
+    /// The index of the level just won. Game One's level flow copies the stored index when it builds its level and
+    /// nothing changes either before the next scene load, so the store's index is that level's too.
+    /// </summary>
+    private static int CurrentModeLevel(GameDataMgr data) =>
+        data.levelModel == 1 ? data.currentLevel : LevelTwoManager.Instance.currentLevel;
+
+    private void ShowTimes(GameDataMgr data)
+    {
+        var time = Timer.Instance?.timer ?? 0f;
+        var best = EngineContext.Current.Settings.GetFloat(LevelSelectMode.Of(data.levelModel).BestTimeKey(CurrentModeLevel(data)), 0f);
+        if (timeText != null)
+        {
+            timeText.Text = Timer.GetFormattedTime(time);
+        }
+        if (bestText != null)
+        {
+            bestText.Text = Timer.GetFormattedTime(best);
+        }
+        newBestBadge?.SetActive(time > 0f && time == best);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using PunchLeap.Engine;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Course;
+
+public class CourseFlowTests
+{
+    [Fact]
+    public void The_first_win_stores_the_time_at_once_unlocks_the_next_level_and_counts_the_win()
+    {
+        using var host = CourseRun.BootInto(0);
+        var (won, trace) = CourseRun.Play(host, CourseLevels.Get(1).Route);
+        Assert.True(won, trace);
+
+        var time = LevelTwoManager.Instance.overTime;
+        Assert.True(time > 1f);
+        Assert.Equal(time, host.ReadFloat("LevelTwoTimer0"));
+        Assert.Equal(time, Convert.ToSingle(host.ReadSettingsFile()["LevelTwoTimer0"]));
+        Assert.Equal(1, host.ReadInt("GameTwoLevel"));
+        Assert.Equal(1, host.ReadInt("WinCount"));
+        Assert.NotNull(host.Panel<WinPanel>());
+        Assert.True(Timer.Instance!.stop);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 0.01f, 3, false)]
+    [InlineData(3, 1, 999f, 3, true)]
+    [InlineData(3, 3, 0f, 3, true)]
+    [InlineData(1, 1, -2f, 2, true)]
+    [InlineData(2, 0, 0f, 2, true)]
+    public void A_win_keeps_the_shorter_time_and_unlocks_at_most_one_level(int unlocked, int level, float storedBest, int expectedUnlocked, bool replaced)
+    {
+        using var host = CourseRun.BootInto(level, CourseRun.Seeded(("GameTwoLevel", unlocked), ("LevelTwoTimer" + level, storedBest)));
+        host.RunSeconds(0.5f);
+        CourseRun.TouchFinish(host);
+
+        Assert.Equal(expectedUnlocked, host.ReadInt("GameTwoLevel"));
+        Assert.Equal(replaced ? LevelTwoManager.Instance.overTime : storedBest, host.ReadFloat("LevelTwoTimer" + level));
+        Assert.Equal(1, host.ReadInt("WinCount"));
+    }
+
+    [Fact]
+    public void A_won_level_counts_once_and_cannot_be_lost_afterwards()
+    {
+        using var host = CourseRun.BootInto(0);
+        CourseRun.TouchFinish(host);
+        var player = CourseRun.Player(host);
+        player.Transform.Position = CourseRun.StartPoint();
+        host.StepFrames(3);
+        CourseRun.TouchFinish(host);
+        // Behind the win panel the character can still reach a lose volume.
+        player.Transform.Position = host.World.Find("LoseVolume1")!.Transform.Position + new Vector3(0, 5, 0);
+        host.StepFrames(5);
+
+        Assert.Equal(1, host.ReadInt("WinCount"));
+        Assert.Equal(0, host.ReadInt("LostCount"));
+        Assert.Null(host.Panel<LostPanel>());
+    }
+
+    [Fact]
+    public void A_fall_into_a_gap_loses_once_and_leaves_the_character_on_the_start_point()
+    {
+        using var host = CourseRun.BootInto(0);
+        CourseRun.WalkIntoFirstGap(host);
+        host.RunSeconds(1f);
+
+        Assert.Equal(1, host.ReadInt("LostCount"));
+        Assert.Equal(0, host.ReadInt("WinCount"));
+        var player = CourseRun.Player(host);
+        Assert.True(player.isDead);
+        Assert.Equal(CourseRun.StartPoint(), player.Transform.Position);
+        Assert.Equal(0f, host.Panel<GameTwoPanel>()!.heath.FillAmount);
+        Assert.True(Timer.Instance!.stop);
+    }
+
+    public static TheoryData<string> HazardKinds => new() { nameof(Block), nameof(RectangleBlock), nameof(SphereBlock), nameof(StarBlock) };
+
+    [Theory]
+    [MemberData(nameof(HazardKinds))]
+    public void Touching_any_hazard_kills_at_once_and_other_bodies_pass(string kind)
+    {
+        using var host = CourseRun.BootInto(3);
+        host.StepFrames(2);
+        var hazard = host.World.FindObjectsOfType<Behaviour>().First(b => b.GetType().Name == kind);
+
+        // A body that is not the character passes through without effect.
+        var stranger = new SceneObject(host.Context, "Stranger") { Tag = "Enemy" };
+        stranger.AddComponent<CharacterMotion>();
+        stranger.Transform.Position = hazard.Transform.Position;
+        host.StepFrames(3);
+        Assert.Null(host.Panel<LostPanel>());
+        Assert.Equal(100, CourseRun.Player(host).HP);
+
+        var player = CourseRun.Player(host);
+        player.Transform.Position = hazard.Transform.Position - new Vector3(0, 0.5f, 0);
+        host.StepFrames(3);
+        Assert.Equal(0, player.HP);
+        Assert.True(player.isDead);
+        Assert.NotNull(host.Panel<LostPanel>());
+        Assert.Equal(1, host.ReadInt("LostCount"));
+    }
+
+    [Fact]
+    public void The_balance_on_the_hud_is_the_one_stored_when_the_level_started()
+    {
+        using var host = CourseRun.BootInto(0, CourseRun.Seeded(("Money", 120)));
+        var hud = host.Panel<GameTwoPanel>()!;
+        Assert.Equal("120", hud.moneyText.Text);
+        GameDataMgr.Instance.money = 5000;
+        GameDataMgr.Instance.SaveMoneyData();
+        host.RunSeconds(1f);
+        Assert.Equal("120", hud.moneyText.Text);
+    }
+
+    [Fact]
+    public void Time_spent_paused_is_not_part_of_the_winning_time()
+    {
+        using var host = CourseRun.BootInto(0);
+        host.RunSeconds(1f);
+        host.PressButton("pauseBtn");
+        Assert.NotNull(host.Panel<PausePanel>());
+        Assert.Equal(0f, host.Clock.TimeScale);
+        var atPause = Timer.Instance!.timer;
+        var player = CourseRun.Player(host).Transform.Position;
+        host.RunSeconds(3f);
+        Assert.Equal(atPause, Timer.Instance.timer);
+        Assert.Equal(player, CourseRun.Player(host).Transform.Position);
+
+        host.PressButton("resumeBtn");
+        Assert.Equal(1f, host.Clock.TimeScale);
+        CourseRun.TouchFinish(host);
+        Assert.InRange(LevelTwoManager.Instance.overTime, 1f, 1.5f);
+    }
+
+    [Fact]
+    public void Esc_pauses_and_resumes()
+    {
+        using var host = CourseRun.BootInto(0);
+        host.RunSeconds(0.5f);
+        host.TapKey(Key.Escape);
+        host.Step();
+        Assert.NotNull(host.Panel<PausePanel>());
+        Assert.Equal(0f, host.Clock.TimeScale);
+
+        host.TapKey(Key.Escape);
+        host.Step();
+        Assert.Equal(1f, host.Clock.TimeScale);
+        host.RunSeconds(0.5f);
+        Assert.Null(host.Panel<PausePanel>());
+    }
+
+    [Fact]
+    public void The_jump_button_jumps()
+    {
+        using var host = CourseRun.BootInto(0);
+        host.RunSeconds(0.5f);
+        host.PressButton("JumpBtn");
+        Assert.True(CourseRun.Player(host).isJump);
+        host.RunSeconds(0.2f);
+        Assert.True(CourseRun.Player(host).Transform.Position.Y > 1f);
+    }
+}

@@ -1,0 +1,107 @@
+using PunchLeap.Engine;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Course;
+
+public class LevelSelectTests
+{
+    private static GameHost AtMenu(HostOptions? options = null)
+    {
+        var host = GameHost.Boot(options);
+        Assert.True(host.RunToMenu());
+        return host;
+    }
+
+    private static LevelButton[] Open<TPanel>(GameHost host, string menuButton)
+        where TPanel : LevelSelectPanel
+    {
+        host.PressButton(menuButton);
+        host.RunSeconds(0.3f);
+        var panel = host.Panel<TPanel>()!;
+        return panel switch
+        {
+            LevelOnePanel one => one.levels,
+            LevelTwoPanel two => two.levels,
+            _ => throw new InvalidOperationException(),
+        };
+    }
+
+    private static bool[] Shown(LevelButton b) => b.Transform.Children.Select(c => c.Owner.ActiveSelf).ToArray();
+
+    [Fact]
+    public void A_fresh_game_unlocks_only_the_first_level_of_each_mode()
+    {
+        using var host = AtMenu();
+        var two = Open<LevelTwoPanel>(host, "SelectLevelTwoBtn");
+        Assert.Equal([1, 0, 0, 0], two.Select(b => b.state));
+        Assert.Equal([true, true, true, false], Shown(two[0]));
+        Assert.Equal([true, false, false, true], Shown(two[1]));
+        Assert.Equal("00:00:00", two[0].Transform.Children[2].Owner.GetComponent<TextLabel>()!.Text);
+        host.PressButton("CloseBtn");
+        host.RunSeconds(0.3f);
+
+        var one = Open<LevelOnePanel>(host, "SelectLevelOneBtn");
+        Assert.Equal([1, 0, 0, 0], one.Select(b => b.state));
+        Assert.Equal([true, false, false, true], Shown(one[3]));
+    }
+
+    [Fact]
+    public void Each_mode_unlocks_on_its_own_and_shows_its_best_times()
+    {
+        using var host = AtMenu(CourseRun.Seeded(("GameOneLevel", 2), ("LevelTwoTimer0", 83.456f), ("LevelOneTimer1", 61.5f)));
+        var one = Open<LevelOnePanel>(host, "SelectLevelOneBtn");
+        Assert.Equal([1, 1, 1, 0], one.Select(b => b.state));
+        Assert.Equal(61.5f, one[1].timer);
+        Assert.True(host.IsTextVisible("01:01:50"));
+        host.PressButton("CloseBtn");
+        host.RunSeconds(0.3f);
+
+        var two = Open<LevelTwoPanel>(host, "SelectLevelTwoBtn");
+        Assert.Equal([1, 0, 0, 0], two.Select(b => b.state));
+        Assert.True(host.IsTextVisible("01:23:46"));
+    }
+
+    [Theory]
+    [InlineData("zh-CN", "关卡3")]
+    [InlineData("en-US", "LEVEL3")]
+    public void The_caption_reads_in_the_language_of_the_run(string language, string caption)
+    {
+        using var host = AtMenu(new HostOptions { Language = language });
+        var two = Open<LevelTwoPanel>(host, "SelectLevelTwoBtn");
+        Assert.Equal(caption, two[2].levelText.Text);
+    }
+
+    [Fact]
+    public void A_locked_level_answers_with_a_message_and_the_click()
+    {
+        using var host = AtMenu();
+        Open<LevelTwoPanel>(host, "SelectLevelTwoBtn");
+        host.PressButton("Level2");
+        Assert.Equal("Level not unlocked!", host.Toasts[^1]);
+        Assert.NotNull(host.World.Find("Sound " + GameSounds.Button));
+        host.RunSeconds(0.5f);
+        Assert.NotNull(host.Panel<LevelTwoPanel>());
+        Assert.Equal(SceneNames.Menu, host.Context.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void An_unlocked_level_stores_the_mode_closes_the_menu_and_loads_the_course_behind_the_bar()
+    {
+        using var host = AtMenu(CourseRun.Seeded(("GameTwoLevel", 1)));
+        Open<LevelTwoPanel>(host, "SelectLevelTwoBtn");
+        host.PressButton("Level2");
+
+        Assert.Equal(2, host.ReadInt("LevelModel"));
+        Assert.Equal(1, GameDataMgr.Instance.currentLevel);
+        Assert.NotNull(host.Panel<LoadPanel>());
+        host.RunSeconds(0.5f);
+        Assert.Null(host.Panel<LevelTwoPanel>());
+        Assert.Null(host.Panel<MenuPanel>());
+        Assert.Equal(SceneNames.Menu, host.Context.Scenes.ActiveScene);
+
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == SceneNames.GameTwo, 2f));
+        host.StepFrames(3);
+        Assert.Equal("Level2", LevelTwoManager.Instance.currentLevelTwo!.Owner.Name);
+        Assert.Equal(CourseRun.StartPoint(), CourseRun.Player(host).Transform.Position);
+    }
+}
