@@ -24,7 +24,7 @@ internal static class DesktopHost
     {
         // Initialise ---------------------------------------------------------------------------------------------
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowSetup.Flags());
         Raylib.InitWindow(options.Width, options.Height, "Punch & Leap");
         if (!Raylib.IsWindowReady())
         {

@@ -9,7 +9,7 @@ namespace PunchLeap.Desktop.Rendering;
 /// </summary>
 internal static class PrimitiveShapes
 {
-    private const int RoundSegments = 20;
+    private const int RoundSegments = 16;
 
     public static MeshData Build(PrimitiveMesh kind) => kind switch
     {
@@ -52,16 +52,16 @@ internal static class PrimitiveShapes
     public static MeshData Sphere()
     {
         var m = new MeshData();
-        AddSphereBand(m, 0.5f, 0f, 0f, MathF.PI, RoundSegments, 12);
+        AddSphereBand(m, 0.5f, 0f, 0f, MathF.PI, RoundSegments, 10);
         return m;
     }
 
     public static MeshData Capsule()
     {
         var m = new MeshData();
-        AddSphereBand(m, 0.5f, 0.5f, 0f, MathF.PI / 2, RoundSegments, 6);
+        AddSphereBand(m, 0.5f, 0.5f, 0f, MathF.PI / 2, RoundSegments, 5);
         AddSide(m, 0.5f, 0.5f, -0.5f, 0.5f, RoundSegments);
-        AddSphereBand(m, 0.5f, -0.5f, MathF.PI / 2, MathF.PI, RoundSegments, 6);
+        AddSphereBand(m, 0.5f, -0.5f, MathF.PI / 2, MathF.PI, RoundSegments, 5);
         return m;
     }
 

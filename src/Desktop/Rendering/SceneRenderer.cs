@@ -25,7 +25,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<PrimitiveMesh, MeshData> shapes = new();
     private readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
     private readonly LitShader shader;
-    private readonly Mesh disc;
     private readonly StaticBatch staticBatch = new();
     private readonly TextPainter text;
     private Material material;
@@ -47,7 +46,6 @@ internal sealed class SceneRenderer : IDisposable
             shapes[kind] = data;
             meshes[kind] = data.Upload();
         }
-        disc = PrimitiveShapes.SoftDisc().Upload();
         shader = new LitShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -162,9 +160,19 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
+    /// <summary>
+    /// All blob shadows as one batch of soft discs: dark in the middle, fading out at the rim. They need no light, so
+    /// they skip the lit shader and cost one draw call however many characters there are.
+    /// </summary>
     private void DrawShadows()
     {
-        shader.SetEmission(1f);
+        const int segments = 16;
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
         foreach (var s in shadows)
         {
             if (!s.Enabled || s.Opacity <= 0f || s.Radius <= 0f)
@@ -173,16 +181,43 @@ internal sealed class SceneRenderer : IDisposable
             }
             var p = s.Transform.Position;
             // Raised a little above the ground so it does not flicker against the surface it lies on.
-            var world = Matrix4x4.CreateScale(s.Radius, 1f, s.Radius) * Matrix4x4.CreateTranslation(p.X, s.GroundY + 0.02f, p.Z);
-            SetColor(new Engine.Color(0.05f, 0.07f, 0.15f, Math.Clamp(s.Opacity, 0f, 1f)));
-            Raylib.DrawMesh(disc, material, Matrix4x4.Transpose(world));
-            DrawCalls++;
+            var centre = new Vector3(p.X, s.GroundY + 0.02f, p.Z);
+            var alpha = Math.Clamp(s.Opacity, 0f, 1f);
+            var core = new Raylib_cs.Color(13, 18, 38, (int)(alpha * 255));
+            var mid = new Raylib_cs.Color(13, 18, 38, (int)(alpha * 150));
+            var rim = new Raylib_cs.Color(13, 18, 38, 0);
+            for (var i = 0; i < segments; i++)
+            {
+                var a0 = i * MathF.Tau / segments;
+                var a1 = (i + 1) * MathF.Tau / segments;
+                var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * s.Radius;
+                var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * s.Radius;
+                ShadowQuad(centre, core, centre + d0 * 0.35f, core, centre + d1 * 0.35f, core, centre, core);
+                ShadowQuad(centre + d0 * 0.35f, core, centre + d0 * 0.6f, mid, centre + d1 * 0.6f, mid, centre + d1 * 0.35f, core);
+                ShadowQuad(centre + d0 * 0.6f, mid, centre + d0, rim, centre + d1, rim, centre + d1 * 0.6f, mid);
+            }
         }
-        shader.SetEmission(0f);
+        Rlgl.End();
+        // Drawn now, while the depth buffer is read-only, instead of whenever the batch fills.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
     }
 
-    private unsafe void SetColor(Engine.Color c) =>
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(c);
+    private static void ShadowQuad(Vector3 a, Raylib_cs.Color ca, Vector3 b, Raylib_cs.Color cb, Vector3 c, Raylib_cs.Color cc, Vector3 d, Raylib_cs.Color cd)
+    {
+        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
+        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Color4ub(cd.R, cd.G, cd.B, cd.A);
+        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+    }
+
+    private void SetColor(Engine.Color c) => Materials.SetAlbedo(material, Colors.ToRaylib(c));
 
     private void DrawTextMeshes(int width, int height, Camera camera)
     {
@@ -230,7 +265,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.UnloadMesh(m);
         }
-        Raylib.UnloadMesh(disc);
         shader.Dispose();
     }
 }

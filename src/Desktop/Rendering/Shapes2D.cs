@@ -9,9 +9,17 @@ namespace PunchLeap.Desktop.Rendering;
 /// a flat colour or a vertical gradient, outlined inside their bounds, cut for fill amounts, all without flushing the
 /// batch, so a full panel costs no extra draw calls.
 /// </summary>
-/// <remarks>Call between <see cref="Begin"/> and <see cref="End"/>: triangles are not culled meanwhile.</remarks>
+/// <remarks>
+/// Call between <see cref="Begin"/> and <see cref="End"/>: triangles are not culled meanwhile. Triangles go into the
+/// batch as quads (the last corner twice) from a white texel of the texture set with <see cref="UseTexture"/>, which
+/// raylib's own shapes are pointed at too. On Mesa's software GL every change of texture or primitive mode costs a
+/// draw call of its own, and a UI that alternates panels, icons and labels would otherwise make hundreds.
+/// </remarks>
 internal sealed class Shapes2D
 {
+    private static Texture2D texture;
+    private static Vector2 whiteUv;
+
     private readonly List<Vector2> contour = new();
     private readonly List<Vector2> inner = new();
     private readonly List<Vector2> clipped = new();
@@ -28,6 +36,26 @@ internal sealed class Shapes2D
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        UseDefaultTexture();
+    }
+
+    /// <summary>Draws shapes (these and raylib's) from a white area of <paramref name="atlas"/>.</summary>
+    public static void UseTexture(Texture2D atlas, Rectangle white)
+    {
+        if (atlas.Id == texture.Id && texture.Id != 0)
+        {
+            return;
+        }
+        texture = atlas;
+        whiteUv = new Vector2((white.X + white.Width / 2f) / atlas.Width, (white.Y + white.Height / 2f) / atlas.Height);
+        Raylib.SetShapesTexture(atlas, white);
+    }
+
+    /// <summary>Back to raylib's own 1 × 1 white texture.</summary>
+    public static void UseDefaultTexture()
+    {
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        UseTexture(white, new Rectangle(0, 0, 1, 1));
     }
 
     /// <summary>A rounded rectangle filled with <paramref name="top"/> fading to <paramref name="bottom"/>.</summary>
@@ -111,9 +139,8 @@ internal sealed class Shapes2D
         {
             var angle = MathF.Tau * amount * k / steps;
             var next = RayToContour(centre, angle);
-            Vertex(centre, ColorAt(centre.Y, r, top, bottom));
-            Vertex(previous, ColorAt(previous.Y, r, top, bottom));
-            Vertex(next, ColorAt(next.Y, r, top, bottom));
+            Triangle(centre, ColorAt(centre.Y, r, top, bottom), previous, ColorAt(previous.Y, r, top, bottom),
+                next, ColorAt(next.Y, r, top, bottom));
             previous = next;
         }
         Rlgl.End();
@@ -177,13 +204,17 @@ internal sealed class Shapes2D
         var flat = top.Equals(bottom);
         BeginTriangles();
         var cc = flat ? top : ColorAt(centre.Y, bounds, top, bottom);
-        for (var i = 0; i < poly.Count; i++)
+        // A fan from the centre, two triangles a quad: the batch splits a quad (c, a, b, d) into (c, a, b) and (c, b, d).
+        for (var i = 0; i < poly.Count; i += 2)
         {
             var a = poly[i];
             var b = poly[(i + 1) % poly.Count];
+            // With an odd count the last quad holds one triangle; repeating a corner keeps it from covering twice.
+            var d = i + 2 <= poly.Count ? poly[(i + 2) % poly.Count] : b;
             Vertex(centre, cc);
             Vertex(a, flat ? top : ColorAt(a.Y, bounds, top, bottom));
             Vertex(b, flat ? top : ColorAt(b.Y, bounds, top, bottom));
+            Vertex(d, flat ? top : ColorAt(d.Y, bounds, top, bottom));
         }
         Rlgl.End();
     }
@@ -200,8 +231,21 @@ internal sealed class Shapes2D
 
     private static void BeginTriangles()
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        if (texture.Id == 0)
+        {
+            UseDefaultTexture();
+        }
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+    }
+
+    private static void Triangle(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc)
+    {
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+        Vertex(c, cc);
     }
 
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color color)
@@ -209,20 +253,19 @@ internal sealed class Shapes2D
         Vertex(a, color);
         Vertex(b, color);
         Vertex(c, color);
-        Vertex(a, color);
-        Vertex(c, color);
         Vertex(d, color);
     }
 
     private static void Vertex(Vector2 p, Raylib_cs.Color c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static float ClampRadius(RectangleF r, float radius) => Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
 
-    private static int SegmentsFor(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 2, 16);
+    private static int SegmentsFor(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 12);
 
     /// <summary>The outline of a rounded rectangle, clockwise on screen, corners from top left.</summary>
     private static void BuildContour(List<Vector2> into, RectangleF r, float radius, int segments = -1)

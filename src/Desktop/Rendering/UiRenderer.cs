@@ -37,6 +37,11 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         Shapes2D.Begin();
+        var first = text.LastBucket ?? text.BucketFor(24);
+        if (first != null)
+        {
+            Shapes2D.UseTexture(first.Font.Texture, first.White);
+        }
         foreach (ref readonly var item in list)
         {
             if (item.Color.A <= 0.002f && item.Graphic is not Image { OutlineWidth: > 0 })
@@ -50,6 +55,10 @@ internal sealed class UiRenderer : IDisposable
                     break;
                 case TextLabel label:
                     DrawLabel(label, item);
+                    if (text.LastBucket is { } b)
+                    {
+                        Shapes2D.UseTexture(b.Font.Texture, b.White);
+                    }
                     break;
             }
             ItemsDrawn++;

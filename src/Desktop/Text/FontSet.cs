@@ -55,11 +55,37 @@ internal sealed class FontSet : IDisposable
         return buckets[i] ??= LoadBucket(BucketSizes[i]);
     }
 
-    private Bucket LoadBucket(int size)
+    /// <summary>
+    /// Rasterises one size into an atlas with a small white block below the glyphs, so that UI shapes can be drawn
+    /// from the same texture as the text and a whole panel with its labels stays one draw call.
+    /// </summary>
+    private unsafe Bucket LoadBucket(int size)
     {
-        var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        var glyphRows = atlas.Height;
+        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, glyphRows + 4, 0, 0, new Color(255, 255, 255, 0));
+        Raylib.ImageDrawRectangle(ref atlas, 0, glyphRows + 1, 3, 3, Color.White);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new Bucket(font);
+        // The middle texel of the 3 × 3 block: bilinear filtering around it still reads pure white.
+        return new Bucket(font, new Rectangle(1, glyphRows + 2, 1, 1));
     }
 
     public void Dispose()
@@ -75,9 +101,16 @@ internal sealed class FontSet : IDisposable
     {
         private readonly Dictionary<int, (int Index, float Advance)> glyphs = new();
 
-        public Bucket(Font font) => Font = font;
+        public Bucket(Font font, Rectangle white)
+        {
+            Font = font;
+            White = white;
+        }
 
         public Font Font { get; }
+
+        /// <summary>A white area of the atlas, in texels, for shapes drawn from the same texture.</summary>
+        public Rectangle White { get; }
 
         public int BaseSize => Font.BaseSize;
 

@@ -16,6 +16,12 @@ internal sealed class TextPainter
 
     public TextPainter(FontSet? fonts) => this.fonts = fonts;
 
+    /// <summary>The atlas text was last drawn from; shapes follow it so that they share its draw call.</summary>
+    public FontSet.Bucket? LastBucket { get; private set; }
+
+    /// <summary>The atlas of a size, made now if needed.</summary>
+    public FontSet.Bucket? BucketFor(float pixelSize) => fonts?.For(pixelSize);
+
     private readonly record struct Line(int Start, int End, float Width);
 
     /// <summary>Size of the text block at <paramref name="pixelSize"/>, wrapped to <paramref name="maxWidth"/> (0: no wrap).</summary>
@@ -50,6 +56,7 @@ internal sealed class TextPainter
             _ => rect.Bottom - blockHeight,
         };
         var bucket = fonts?.For(pixelSize);
+        LastBucket = bucket ?? LastBucket;
         for (var pass = 0; pass < 3; pass++)
         {
             var tint = pass switch { 0 => shadow, 1 => outline, _ => color };
