@@ -81,6 +81,8 @@ public static class PlayerContent
             m.Radius = 0.35f;
             m.Height = 1.7f;
             m.Center = new Vector3(0f, 0.85f, 0f);
+            // Walking off an edge falls as fast as a jump comes down, so both read as the same world.
+            m.Gravity = PlayerTuning.Gravity;
         });
         var profile = FighterProfile.Player with { ForwardAtRun = PlayerTuning.MoveSpeed };
         var controller = FighterAnimator.CreateController(profile);
