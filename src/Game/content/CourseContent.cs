@@ -72,7 +72,7 @@ public static class CourseContent
         var time = UiKit.Text(clock.Transform, "TimerText", "00:00:00", new Vector2(280f, 52f), new Vector2(0f, -8f), UiKit.Bottom, 42f);
         time.Owner.AddComponent<Timer>();
 
-        var tip = UiKit.Node(root, "Tip", new Vector2(860f, 64f), new Vector2(0f, 170f), UiKit.Top);
+        var tip = UiKit.Node(root, "Tip", new Vector2(900f, 64f), new Vector2(0f, 170f), UiKit.Top);
         tip.AddComponent<Image>(i =>
         {
             i.Color = UiKit.Inset with { A = 0.8f };
@@ -81,7 +81,7 @@ public static class CourseContent
             i.OutlineWidth = 3f;
             i.RaycastTarget = false;
         });
-        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(830f, 60f), default, null, UiKit.SmallSize);
+        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(870f, 60f), default, null, 22f);
 
         panel.pauseBtn = UiKit.Button(root, "pauseBtn", "icon/pause", null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
             UiKit.TopRight, UiStyle.Neutral);

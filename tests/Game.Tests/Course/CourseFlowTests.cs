@@ -19,7 +19,11 @@ public class CourseFlowTests
         Assert.Equal(time, Convert.ToSingle(host.ReadSettingsFile()["LevelTwoTimer0"]));
         Assert.Equal(1, host.ReadInt("GameTwoLevel"));
         Assert.Equal(1, host.ReadInt("WinCount"));
-        Assert.NotNull(host.Panel<WinPanel>());
+        var win = host.Panel<WinPanel>()!;
+        host.Step();
+        Assert.True(win.newBestBadge!.ActiveSelf);
+        Assert.Equal(Timer.GetFormattedTime(time), win.timeText!.Text);
+        Assert.Equal(win.timeText.Text, win.bestText!.Text);
         Assert.True(Timer.Instance!.stop);
     }
 

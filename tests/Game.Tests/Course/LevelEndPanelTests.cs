@@ -117,6 +117,21 @@ public class LevelEndPanelTests
     }
 
     [Fact]
+    public void A_video_answered_after_the_level_was_left_revives_nobody()
+    {
+        using var host = CourseRun.BootInto(0);
+        CourseRun.WalkIntoFirstGap(host);
+        var lost = host.Panel<LostPanel>()!;
+        lost.Revive();
+        lost.GoHome();
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == SceneNames.Menu && host.Panel<LostPanel>() == null, 3f));
+        Assert.True(host.AnswerVideo(true));
+        host.RunSeconds(0.5f);
+        Assert.Null(host.Panel<LostPanel>());
+        Assert.Equal(SceneNames.Menu, host.Context.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void Closing_the_settings_untouched_stores_the_volumes_as_they_were()
     {
         using var host = CourseRun.BootInto(0, CourseRun.Seeded(("MusicValue", 0.3f), ("SoundValue", 0.6f)));
