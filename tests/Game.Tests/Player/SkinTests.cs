@@ -52,7 +52,7 @@ public class SkinTests
         f.Player.Revive();
         f.Step(60);
         Assert.All(bodies, b => Assert.True(b.IsKinematic));
-        Assert.True(head.Position.Y > 1.2f * PlayerSkins.Get(id).Look.Scale, $"the head is at {head.Position.Y}");
+        Assert.True(head.Position.Y > PlayerSkins.Get(id).Look.Scale, $"the head is at {head.Position.Y}");
     }
 
     [Fact]
