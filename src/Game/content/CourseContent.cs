@@ -228,7 +228,7 @@ public static class CourseContent
             UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
         panel.bestText = UiKit.Text(times.Owner.Transform, "bestText", "00:00:00", new Vector2(240f, 50f), new Vector2(130f, 18f), null, 40f,
             TextAlign.MiddleCenter, UiKit.Gold);
-        var badge = UiKit.Node(card.Transform, "NewBest", new Vector2(200f, 44f), new Vector2(150f, -40f));
+        var badge = UiKit.Node(card.Transform, "NewBest", new Vector2(200f, 44f), new Vector2(170f, -68f));
         badge.AddComponent<Image>(i =>
         {
             i.Color = UiKit.Danger;

@@ -18,7 +18,13 @@ public sealed class WinPanel : BasePanel
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(nextBtn, Next);
         var data = GameDataMgr.Instance;
-        nextBtn.Owner.SetActive(CurrentModeLevel(data) != data.maxLevel);
+        var hasNext = CurrentModeLevel(data) != data.maxLevel;
+        nextBtn.Owner.SetActive(hasNext);
+        if (!hasNext && goHomeBtn.Owner.GetComponent<RectTransform>() is { } home)
+        {
+            // Alone, the way home takes the middle of the row.
+            home.AnchoredPosition = home.AnchoredPosition with { X = 0f };
+        }
         ShowTimes(data);
     }
 
