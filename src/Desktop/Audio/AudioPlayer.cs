@@ -37,23 +37,6 @@ internal sealed class AudioPlayer : IDisposable
 
     public bool IsReady => ready;
 
-    /// <summary>Voices playing now, for the sound check.</summary>
-    public int PlayingVoices
-    {
-        get
-        {
-            var n = 0;
-            foreach (var v in voices.Values)
-            {
-                if (v.IsPlaying)
-                {
-                    n++;
-                }
-            }
-            return n;
-        }
-    }
-
     /// <summary>Follows every audio source once per frame, after the engine's frame.</summary>
     public void Update(EngineContext context)
     {

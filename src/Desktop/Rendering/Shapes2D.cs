@@ -102,12 +102,12 @@ internal sealed class Shapes2D
         var poly = contour;
         if (cutX is { } x)
         {
-            ClipHalfPlane(poly, clipped, p => x - p.X);
+            ClipHalfPlane(poly, clipped, new Vector2(-1, 0), x);
             poly = clipped;
         }
         if (cutY is { } y)
         {
-            ClipHalfPlane(poly, scratch, p => p.Y - y);
+            ClipHalfPlane(poly, scratch, new Vector2(0, 1), -y);
             poly = scratch;
         }
         if (poly.Count >= 3)
@@ -173,15 +173,16 @@ internal sealed class Shapes2D
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    private static void ClipHalfPlane(List<Vector2> input, List<Vector2> output, Func<Vector2, float> inside)
+    /// <summary>Keeps the part of a convex polygon where dot(normal, p) + offset is not negative.</summary>
+    private static void ClipHalfPlane(List<Vector2> input, List<Vector2> output, Vector2 normal, float offset)
     {
         output.Clear();
         for (var i = 0; i < input.Count; i++)
         {
             var a = input[i];
             var b = input[(i + 1) % input.Count];
-            var da = inside(a);
-            var db = inside(b);
+            var da = Vector2.Dot(normal, a) + offset;
+            var db = Vector2.Dot(normal, b) + offset;
             if (da >= 0)
             {
                 output.Add(a);

@@ -13,7 +13,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>Where the program looks for the font, relative to its own folder.</summary>
     public const string RelativePath = "assets/fonts/wqy-microhei-subset.ttf";
 
-    private static readonly int[] BucketSizes = { 16, 24, 36, 54, 80, 120 };
+    // About 12 % apart: text is never drawn more than that smaller than its atlas, so bilinear filtering keeps it sharp,
+    // and a window being resized reuses these instead of making an atlas for every size it passes through.
+    private static readonly int[] BucketSizes = { 12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 43, 48, 54, 60, 68, 76, 86, 96, 108, 122, 138, 156 };
 
     private readonly byte[] data;
     private readonly int[] codepoints;
@@ -42,6 +44,21 @@ internal sealed class FontSet : IDisposable
             log($"Text font {path} cannot be used ({e.Message}); texts fall back to raylib's font without Chinese");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The size to draw at: the atlas's own when it is within a few percent, so glyphs land texel for texel.
+    /// </summary>
+    public static float Snap(float pixelSize)
+    {
+        foreach (var b in BucketSizes)
+        {
+            if (MathF.Abs(b - pixelSize) <= pixelSize * 0.04f)
+            {
+                return b;
+            }
+        }
+        return pixelSize;
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> from.</summary>

@@ -27,6 +27,7 @@ internal sealed class TextPainter
     /// <summary>Size of the text block at <paramref name="pixelSize"/>, wrapped to <paramref name="maxWidth"/> (0: no wrap).</summary>
     public Vector2 Measure(string text, float pixelSize, float maxWidth)
     {
+        pixelSize = FontSet.Snap(pixelSize);
         Layout(text, pixelSize, maxWidth);
         var w = 0f;
         foreach (var l in lines)
@@ -44,6 +45,7 @@ internal sealed class TextPainter
         {
             return;
         }
+        pixelSize = FontSet.Snap(pixelSize);
         Layout(text, pixelSize, wrap ? rect.Width : 0f);
         var lineStep = pixelSize * LineHeight;
         var blockHeight = lines.Count * lineStep - (lineStep - pixelSize);
@@ -84,10 +86,22 @@ internal sealed class TextPainter
                 else if (pass == 1)
                 {
                     var w = MathF.Max(1f, outlineWidth);
-                    for (var k = 0; k < 8; k++)
+                    if (w <= 2.5f)
                     {
-                        var a = k * MathF.PI / 4f;
-                        DrawLine(bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
+                        // Four copies pushed diagonally by the full width also cover the straight directions: a thin
+                        // outline for half the glyphs of the eight-way one.
+                        DrawLine(bucket, line, origin + new Vector2(w, w), pixelSize, rl);
+                        DrawLine(bucket, line, origin + new Vector2(-w, w), pixelSize, rl);
+                        DrawLine(bucket, line, origin + new Vector2(w, -w), pixelSize, rl);
+                        DrawLine(bucket, line, origin + new Vector2(-w, -w), pixelSize, rl);
+                    }
+                    else
+                    {
+                        for (var k = 0; k < 8; k++)
+                        {
+                            var a = k * MathF.PI / 4f;
+                            DrawLine(bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
+                        }
                     }
                 }
                 else
