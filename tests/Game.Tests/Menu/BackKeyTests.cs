@@ -45,4 +45,22 @@ public class BackKeyTests
         Assert.Equal(1, pressed);
         Assert.False(host.Context.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("SelectLevelOneBtn", "LevelOnePanel")]
+    [InlineData("SelectLevelTwoBtn", "LevelTwoPanel")]
+    public void Escape_closes_a_level_selection_and_leaves_the_menu(string button, string panel)
+    {
+        using var host = Hosts.AtMenu();
+        host.Press(button);
+        host.RunSeconds(0.3f);
+        Assert.NotNull(UIManager.Instance.GetPanel(panel));
+
+        host.TapKey(Key.Escape);
+        host.RunSeconds(0.3f);
+
+        Assert.Null(UIManager.Instance.GetPanel(panel));
+        Assert.NotNull(host.Panel<MenuPanel>());
+        Assert.False(host.Context.QuitRequested);
+    }
 }
