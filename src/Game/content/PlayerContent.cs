@@ -128,6 +128,8 @@ public static class PlayerContent
             p.Skins = skins;
             p.avatars = rigs;
             p.ragdoll = skins[0].GetComponent<RagdollController>();
+            // The desktop's tuning over the class defaults (160, 10, 10, 9.8): a quicker walk and turn and a
+            // shorter, snappier jump read better on a monitor; see PlayerTuning.
             p.moveSpeed = PlayerTuning.MoveSpeed;
             p.rotationSpeed = PlayerTuning.RotationSpeed;
             p.initYSpeed = PlayerTuning.InitYSpeed;
@@ -195,6 +197,7 @@ public static class PlayerContent
         rig.AddComponent<CameraHandle>(h =>
         {
             h.Pivot = pivot.Transform;
+            // The class leaves the follow rate to the rig; 9 trails a walking character by about half a unit.
             h.moveSpeed = PlayerTuning.CameraFollowRate;
         });
         return rig;
