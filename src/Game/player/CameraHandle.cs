@@ -27,7 +27,7 @@ public sealed class CameraHandle : Behaviour
     {
         var skin = GameDataMgr.Instance.CurrentSkinNum;
         currentTarget = skin >= 0 && skin < targets.Length ? targets[skin] : null;
-        joystick = Context.World.FindWithTag("RotateBar")?.GetComponent<VirtualJoystick>();
+        joystick = Joysticks.Tagged(Context, "RotateBar");
     }
 
     /// <summary>Samples the camera joystick; it is applied after every per-frame step.</summary>

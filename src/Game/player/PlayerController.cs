@@ -47,7 +47,7 @@ public sealed class PlayerController : Behaviour, IDamageable
     /// </summary>
     protected override void OnStart()
     {
-        joystick = Context.World.FindWithTag("MoveBar")?.GetComponent<VirtualJoystick>();
+        joystick = Joysticks.Tagged(Context, "MoveBar");
         character = GetComponent<CharacterMotion>();
         ragdoll?.InitRagdoll();
         HP = MaxHP;
