@@ -104,4 +104,20 @@ public class LevelSelectTests
         Assert.Equal("Level2", LevelTwoManager.Instance.currentLevelTwo!.Owner.Name);
         Assert.Equal(CourseRun.StartPoint(), CourseRun.Player(host).Transform.Position);
     }
+
+    [Fact]
+    public void A_mode_whose_scene_is_not_built_yet_keeps_the_menu_and_says_so()
+    {
+        using var host = AtMenu();
+        Assert.False(host.Context.Scenes.Has(SceneNames.GameOne));
+        Open<LevelOnePanel>(host, "SelectLevelOneBtn");
+        host.PressButton("Level1");
+
+        Assert.Equal("This mode is coming soon!", host.Toasts[^1]);
+        host.RunSeconds(1.5f);
+        Assert.NotNull(host.Panel<LevelOnePanel>());
+        Assert.NotNull(host.Panel<MenuPanel>());
+        Assert.Null(host.Panel<LoadPanel>());
+        Assert.Equal(SceneNames.Menu, host.Context.Scenes.ActiveScene);
+    }
 }
