@@ -7,8 +7,9 @@ using Camera = PunchLeap.Engine.Camera;
 namespace PunchLeap.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene the engine describes, from its main camera: sky gradient, static geometry merged, moving shapes
-/// one by one, see-through shapes last, blob shadows, then text meshes over it.
+/// Draws the 3D scene the engine describes, from its main camera: sky gradient, static geometry merged into a few
+/// meshes, moving shapes gathered into one streamed mesh, blob shadows in one batch, see-through shapes one by one
+/// from far to near, then text meshes over it.
 /// </summary>
 /// <remarks>
 /// The engine's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's is right-handed, so the view matrix
@@ -26,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
     private readonly LitShader shader;
     private readonly StaticBatch staticBatch = new();
+    private readonly DynamicBatch dynamicBatch = new();
     private readonly TextPainter text;
     private Material material;
 
@@ -67,11 +69,17 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = lightings.Count > 0 ? lightings[0] : DefaultLighting;
 
         Raylib.ClearBackground(Colors.ToRaylib(lighting.SkyBottom));
+        // Opaque passes skip blending: on a software renderer reading back every covered pixel is a large part of the
+        // frame. The batch is flushed before each switch since raylib applies the state when it draws, not when asked.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(lighting.SkyTop), Colors.ToRaylib(lighting.SkyBottom));
+        Rlgl.DrawRenderBatchActive();
 
         var camera = Camera.Main;
         if (camera == null || width <= 0 || height <= 0)
         {
+            Rlgl.EnableColorBlend();
             return;
         }
 
@@ -100,11 +108,11 @@ internal sealed class SceneRenderer : IDisposable
         staticBatch.Draw(material);
         DrawCalls += staticBatch.MeshCount;
 
-        foreach (var r in moving)
-        {
-            DrawShape(r);
-        }
+        shader.SetEmission(0f);
+        dynamicBatch.Draw(moving, shapes, material);
+        DrawCalls += moving.Count > 0 ? 1 : 0;
 
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawShadows();
         seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
@@ -261,6 +269,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         staticBatch.Dispose();
+        dynamicBatch.Dispose();
         foreach (var m in meshes.Values)
         {
             Raylib.UnloadMesh(m);
