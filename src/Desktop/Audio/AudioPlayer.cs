@@ -27,12 +27,34 @@ internal sealed class AudioPlayer : IDisposable
     public AudioPlayer(Log log)
     {
         this.log = log;
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        if (MayHaveSound())
+        {
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        }
         if (!ready)
         {
             log.Warn("No audio device: the game runs silent");
         }
+    }
+
+    /// <summary>
+    /// Whether a sound server or card could be there. Probing ALSA on a machine with neither (a container, CI) prints a
+    /// screenful of library errors before it gives up, so the game does not ask at all then.
+    /// </summary>
+    private static bool MayHaveSound()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")) || Directory.Exists("/dev/snd"))
+        {
+            return true;
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public bool IsReady => ready;
