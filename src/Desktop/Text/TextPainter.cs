@@ -11,7 +11,7 @@ internal sealed class TextPainter
     private const float LineHeight = 1.18f;
 
     private readonly FontSet? fonts;
-    private readonly List<Line> lines = new();
+    private readonly List<TextLine> lines = new();
     private readonly List<int> runes = new();
 
     public TextPainter(FontSet? fonts) => this.fonts = fonts;
@@ -21,8 +21,6 @@ internal sealed class TextPainter
 
     /// <summary>The atlas of a size, made now if needed.</summary>
     public FontSet.Bucket? BucketFor(float pixelSize) => fonts?.For(pixelSize);
-
-    private readonly record struct Line(int Start, int End, float Width);
 
     /// <summary>Size of the text block at <paramref name="pixelSize"/>, wrapped to <paramref name="maxWidth"/> (0: no wrap).</summary>
     public Vector2 Measure(string text, float pixelSize, float maxWidth)
@@ -113,7 +111,7 @@ internal sealed class TextPainter
         }
     }
 
-    private void DrawLine(FontSet.Bucket? bucket, Line line, Vector2 origin, float pixelSize, Raylib_cs.Color color)
+    private void DrawLine(FontSet.Bucket? bucket, TextLine line, Vector2 origin, float pixelSize, Raylib_cs.Color color)
     {
         var x = origin.X;
         for (var i = line.Start; i < line.End; i++)
@@ -146,94 +144,29 @@ internal sealed class TextPainter
         return Raylib.MeasureTextEx(def, ((char)cp).ToString(), pixelSize, 0).X + pixelSize / 10f;
     }
 
-    /// <summary>Greedy wrapping: Latin words break at spaces, CJK characters anywhere.</summary>
     private void Layout(string text, float pixelSize, float maxWidth)
     {
-        lines.Clear();
         runes.Clear();
         foreach (var r in text.EnumerateRunes())
         {
             runes.Add(r.Value);
         }
-        var bucket = fonts?.For(pixelSize);
-        var start = 0;
-        var width = 0f;
-        var lastBreak = -1;
-        var widthAtBreak = 0f;
-        for (var i = 0; i < runes.Count; i++)
-        {
-            var cp = runes[i];
-            if (cp == '\n')
-            {
-                lines.Add(new Line(start, i, width));
-                start = i + 1;
-                width = 0f;
-                lastBreak = -1;
-                continue;
-            }
-            var advance = AdvanceOf(bucket, cp, pixelSize);
-            if (maxWidth > 0f && width + advance > maxWidth + 0.5f && i > start)
-            {
-                if (cp == ' ')
-                {
-                    lines.Add(new Line(start, i, width));
-                    start = i + 1;
-                    width = 0f;
-                    lastBreak = -1;
-                    continue;
-                }
-                if (lastBreak > start)
-                {
-                    lines.Add(new Line(start, lastBreak, widthAtBreak));
-                    var restStart = lastBreak;
-                    while (restStart < i && runes[restStart] == ' ')
-                    {
-                        restStart++;
-                    }
-                    width = 0f;
-                    for (var k = restStart; k < i; k++)
-                    {
-                        width += AdvanceOf(bucket, runes[k], pixelSize);
-                    }
-                    start = restStart;
-                }
-                else
-                {
-                    lines.Add(new Line(start, i, width));
-                    start = i;
-                    width = 0f;
-                }
-                lastBreak = -1;
-            }
-            if (cp == ' ')
-            {
-                lastBreak = i;
-                widthAtBreak = width;
-            }
-            else if (IsBreakAnywhere(cp))
-            {
-                // A break is allowed before a CJK character (and so after the one before it).
-                if (i > start)
-                {
-                    lastBreak = i;
-                    widthAtBreak = width;
-                }
-            }
-            width += advance;
-        }
-        lines.Add(new Line(start, runes.Count, TrimmedWidth(bucket, start, runes.Count, width, pixelSize)));
+        TextLayout.Break(runes, new Advances(this, fonts?.For(pixelSize), pixelSize), maxWidth, lines);
     }
 
-    private float TrimmedWidth(FontSet.Bucket? bucket, int start, int end, float width, float pixelSize)
+    private readonly struct Advances : IAdvances
     {
-        while (end > start && runes[end - 1] == ' ')
-        {
-            end--;
-            width -= AdvanceOf(bucket, ' ', pixelSize);
-        }
-        return MathF.Max(0f, width);
-    }
+        private readonly TextPainter painter;
+        private readonly FontSet.Bucket? bucket;
+        private readonly float size;
 
-    private static bool IsBreakAnywhere(int cp) =>
-        cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x3000 and <= 0x303F;
+        public Advances(TextPainter painter, FontSet.Bucket? bucket, float size)
+        {
+            this.painter = painter;
+            this.bucket = bucket;
+            this.size = size;
+        }
+
+        public float Of(int codepoint) => painter.AdvanceOf(bucket, codepoint, size);
+    }
 }
