@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace PunchLeap.Desktop.Tests;
 
@@ -6,7 +7,7 @@ namespace PunchLeap.Desktop.Tests;
 /// The X display the window tests draw on: the session's own when DISPLAY is set, else an Xvfb started here on a free
 /// display number and stopped (by its process id) when the tests end.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
     private readonly Process? xvfb;
 
@@ -24,52 +25,34 @@ public sealed class VirtualDisplay : IDisposable
             SkipReason = "no display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)";
             return;
         }
-        for (var n = 90; n < 140 && xvfb == null; n++)
+        // Xvfb picks a free display number itself and reports it on the given descriptor (here its standard output),
+        // which avoids racing other servers for a number.
+        var info = new ProcessStartInfo(binary)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-            var info = new ProcessStartInfo(binary)
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
-            {
-                info.ArgumentList.Add(a);
-            }
-            var p = Process.Start(info);
-            if (p == null)
-            {
-                continue;
-            }
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Thread.Sleep(50);
-            }
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                // Another server took the number between the check and the start; try the next one.
-                if (!p.HasExited)
-                {
-                    p.Kill();
-                }
-                p.WaitForExit();
-                p.Dispose();
-                continue;
-            }
-            xvfb = p;
-            Name = $":{n}";
-        }
-        if (Name == null)
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
         {
-            SkipReason = "no display: Xvfb could not be started on any display from :90 to :139";
+            info.ArgumentList.Add(a);
         }
+        var p = Process.Start(info);
+        if (p == null)
+        {
+            SkipReason = "no display: Xvfb could not be started";
+            return;
+        }
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var number))
+        {
+            Stop(p);
+            SkipReason = "no display: Xvfb started but reported no display number";
+            return;
+        }
+        xvfb = p;
+        Name = $":{number}";
     }
 
     /// <summary>The DISPLAY value for child processes, or null when no display could be had.</summary>
@@ -95,14 +78,27 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (xvfb != null)
         {
-            if (!xvfb.HasExited)
-            {
-                xvfb.Kill();
-                xvfb.WaitForExit(5000);
-            }
-            xvfb.Dispose();
+            Stop(xvfb);
         }
     }
+
+    /// <summary>Asks the server to end (it then removes its lock file and socket); kills it only if it will not.</summary>
+    private static void Stop(Process p)
+    {
+        if (!p.HasExited)
+        {
+            _ = Signal(p.Id, 15);
+            if (!p.WaitForExit(5000))
+            {
+                p.Kill();
+                p.WaitForExit(5000);
+            }
+        }
+        p.Dispose();
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Signal(int pid, int signal);
 }
 
 /// <summary>Window tests share one display and run one after another (each starts the program).</summary>

@@ -18,32 +18,42 @@ public sealed class WindowTests
         ["PUNCH_LEAP_SCENE"] = scene,
     };
 
-    [SkippableFact]
-    public void The_check_scene_renders_shapes_and_both_labels_into_the_screenshot()
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1024, 400)]
+    public void The_check_scene_renders_shapes_and_both_labels_into_the_screenshot(int width, int height)
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var dir = new TempDir();
         var shot = dir.File("check.png");
         using var run = DesktopRun.Start(
-            new[] { "--data-dir", dir.File("data"), "--screenshot", shot, "--after", "1" }, Env(CheckScenes.Check));
+            new[] { "--data-dir", dir.File("data"), "--size", $"{width}x{height}", "--screenshot", shot, "--after", "1" },
+            Env(CheckScenes.Check));
         Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
 
         var png = PngImage.Read(shot);
-        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.Equal((width, height), (png.Width, png.Height));
         Assert.True(png.DistinctColors() > 500, $"the screenshot looks blank: {png.DistinctColors()} colours");
 
-        // The labels sit in the panel at the top: English in white, Chinese in yellow, 56 units tall, at scale 1 here.
-        var white = png.CountNear(290, 40, 700, 70, (255, 255, 255), 30);
-        var yellow = png.CountNear(290, 120, 700, 70, (0xFF, 0xE0, 0x66), 40);
-        Assert.True(white > 1500, $"the English label shows {white} glyph pixels");
-        Assert.True(yellow > 1500, $"the Chinese label shows {yellow} glyph pixels");
+        // The labels sit in the panel at the top (700 × 70 units, 40 and 120 units down), scaled with the canvas.
+        var scale = Engine.UiSystem.ScaleFactorFor(width, height, 1280, 720, 0.5f);
+        var x = (int)((width / scale - 700) / 2 * scale);
+        var w = (int)(700 * scale);
+        var h = (int)(70 * scale);
+        // Half a square glyph of ink is about what one line of this text leaves after outline and antialiasing.
+        var glyphArea = 56 * scale * 56 * scale / 2;
+        var white = png.CountNear(x, (int)(40 * scale), w, h, (255, 255, 255), 30);
+        var yellow = png.CountNear(x, (int)(120 * scale), w, h, (0xFF, 0xE0, 0x66), 40);
+        Assert.True(white > glyphArea, $"the English label shows {white} glyph pixels");
+        Assert.True(yellow > glyphArea, $"the Chinese label shows {yellow} glyph pixels");
         // Six different characters must give different pictures; a font without them repeats one '?' six times.
-        var runs = png.InkRuns(290, 120, 700, 70, (0xFF, 0xE0, 0x66), 40);
+        var runs = png.InkRuns(x, (int)(120 * scale), w, h, (0xFF, 0xE0, 0x66), 40);
         Assert.True(runs.Distinct().Count() >= 5, $"the Chinese label shows {runs.Distinct().Count()} different glyph shapes");
 
-        // Shapes stand in the middle of the window over the ground: the red box is lit, not missing or black.
-        var red = png.CountNear(230, 300, 140, 130, (0xC8, 0x50, 0x48), 60);
-        Assert.True(red > 1000, $"the red box shows {red} pixels");
+        // The shapes stand on the ground in the middle of the window: the red box is lit, not missing or black.
+        var red = png.CountNear(0, height / 3, width / 2, height / 3, (0xC8, 0x50, 0x48), 60);
+        Assert.True(red > width * height / 1000, $"the red box shows {red} pixels");
     }
 
     [SkippableFact]
