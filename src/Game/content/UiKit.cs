@@ -342,7 +342,8 @@ public static class UiKit
     /// <summary>A small pop-up message pill near the bottom of the screen; returns the pill.</summary>
     public static SceneObject Toast(Transform parent, string name, string text)
     {
-        var o = Node(parent, name, new Vector2(760f, 88f), new Vector2(0f, -150f), Bottom);
+        // Low on the screen, under the buttons of a dialog, so a message never hides the choices it talks about.
+        var o = Node(parent, name, new Vector2(760f, 88f), new Vector2(0f, -16f), Bottom);
         o.AddComponent<CanvasGroup>();
         o.AddComponent<Image>(i =>
         {
