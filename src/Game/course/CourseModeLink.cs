@@ -8,4 +8,7 @@ public sealed class CourseModeLink : IPlayerModeLink
     public void SetBlood(float value) => UIManager.Instance.GetPanel<GameTwoPanel>()?.SetBlood(value);
 
     public void LevelOver() => LevelTwoManager.Instance.LevelOver();
+
+    // Only asks a flow that exists: the first touch of the flow places its level root in the active scene.
+    public bool LevelWon => EngineContext.Current.TryGetSingle<LevelTwoManager>(out var flow) && flow!.IsLevelWon;
 }

@@ -28,6 +28,9 @@ public sealed class LevelTwoManager : Component
     /// </summary>
     private bool levelWon;
 
+    /// <summary>True from a win until the next level is built.</summary>
+    public bool IsLevelWon => levelWon;
+
     private LevelTwoManager()
     {
         levelTrans = EngineContext.Current.Resources.Instantiate(LevelManagerPath)?.Transform;

@@ -15,4 +15,10 @@ public interface IPlayerModeLink
 
     /// <summary>Ends the current level as lost.</summary>
     void LevelOver();
+
+    /// <summary>
+    /// Read by the character every frame: true once the current level is won, until the next level is built. The
+    /// character then stops taking walk and jump input, so it stays in the finish behind the win panel.
+    /// </summary>
+    bool LevelWon => false;
 }

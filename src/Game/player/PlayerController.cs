@@ -67,7 +67,10 @@ public sealed class PlayerController : Behaviour, IDamageable
             return;
         }
         var walked = false;
-        if (joystick != null && joystick.isMove)
+        // A won level leaves the character in the finish: walking on behind the win panel would drop it off the
+        // course and empty the health bar on the screen that says it won.
+        var won = ModeLink?.LevelWon == true;
+        if (joystick != null && joystick.isMove && !won)
         {
             SetBool("IsMove", true);
             SetInteger("Atk", 0);
@@ -91,7 +94,7 @@ public sealed class PlayerController : Behaviour, IDamageable
 
         var input = Context.Input;
         var jumpPressed = input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown("A");
-        if (jumpPressed && jumpIndex != 1 && DeltaTime > 0f)
+        if (jumpPressed && jumpIndex != 1 && DeltaTime > 0f && !won)
         {
             Jump();
         }

@@ -164,4 +164,53 @@ public class CourseFlowTests
         host.RunSeconds(0.2f);
         Assert.True(CourseRun.Player(host).Transform.Position.Y > 1f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_win_the_character_stays_in_the_finish_while_the_player_keeps_walking_and_jumping(bool keys)
+    {
+        using var host = CourseRun.BootInto(0);
+        var (won, trace) = CourseRun.Play(host, CourseLevels.Get(1).Route);
+        Assert.True(won, trace);
+        var player = CourseRun.Player(host);
+        var at = player.Transform.Position;
+
+        // Level 1's finish lies at the end of its last platform: a few steps on would walk off the course.
+        if (keys)
+        {
+            host.HoldKey(Key.W);
+        }
+        else
+        {
+            host.HoldJoystick(CourseContent.MoveBarTag, 0, 1);
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            host.TapKey(Key.Space);
+            host.RunSeconds(0.5f);
+        }
+
+        Assert.False(player.isDead);
+        Assert.Equal(player.MaxHP, player.HP);
+        Assert.Equal(1f, host.Panel<GameTwoPanel>()!.heath.FillAmount);
+        Assert.True(Vector3.Distance(at, player.Transform.Position) < 0.5f, $"moved from {at} to {player.Transform.Position}");
+        Assert.Equal(0, host.ReadInt("LostCount"));
+        Assert.NotNull(host.Panel<WinPanel>());
+    }
+
+    [Fact]
+    public void The_next_level_takes_walking_input_again_after_a_win()
+    {
+        using var host = CourseRun.BootInto(0);
+        CourseRun.TouchFinish(host);
+        CourseRun.EnterLevel(host, 1);
+        var player = CourseRun.Player(host);
+        var start = player.Transform.Position;
+
+        host.HoldJoystick(CourseContent.MoveBarTag, 0, 1);
+        host.RunSeconds(0.3f);
+
+        Assert.True(player.Transform.Position.Z > start.Z + 0.5f);
+    }
 }
