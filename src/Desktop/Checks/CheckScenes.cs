@@ -130,6 +130,9 @@ public static class CheckScenes
             t.OutlineColor = Color.Hex("#1B2440");
             t.OutlineWidth = 3;
         });
+        // Mirrored by a negative scale, as the right half of a figure may be: it must still show its outside.
+        Shape(c, "Mirrored", PrimitiveMesh.Cone, new Vector3(-4.5f, 1.6f, 3), new Vector3(-1.2f, -1.2f, 1.2f), Color.Hex("#FF8FC7"));
+        Shape(c, "Glass", PrimitiveMesh.Sphere, new Vector3(4.5f, 1.2f, 3), new Vector3(-1.4f, 1.4f, 1.4f), Color.Hex("#9B8CFF").WithAlpha(0.5f));
         var sign = Shape(c, "Sign", PrimitiveMesh.Box, new Vector3(0, 1.9f, 5), new Vector3(3f, 0.1f, 0.1f), Color.Hex("#FFFFFF"), isStatic: true);
         sign.AddComponent<TextMesh>(t =>
         {

@@ -44,8 +44,11 @@ internal sealed class DynamicBatch : IDisposable
             var color = Colors.ToRaylib(r.Color);
             var emission = new Vector2(r.Emission, 0);
             var n = shape.VertexCount;
-            for (var v = 0; v < n; v++)
+            // A mirrored part (negative scale) turns its triangles inside out; swapping two corners turns them back.
+            var mirrored = world.GetDeterminant() < 0f;
+            for (var k = 0; k < n; k++)
             {
+                var v = mirrored ? Corner(k) : k;
                 positions[at] = Vector3.Transform(shape.Positions[v], world);
                 var normal = Vector3.TransformNormal(shape.Normals[v], normalMatrix);
                 var length = normal.Length();
@@ -66,6 +69,14 @@ internal sealed class DynamicBatch : IDisposable
         drawn.TriangleCount = count / 3;
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
     }
+
+    /// <summary>The k-th corner in the order (0, 2, 1) within each triangle.</summary>
+    public static int Corner(int k) => (k % 3) switch
+    {
+        1 => k + 1,
+        2 => k - 1,
+        _ => k,
+    };
 
     private void Reserve(int count)
     {

@@ -164,7 +164,18 @@ internal sealed class SceneRenderer : IDisposable
     {
         SetColor(r.Color);
         shader.SetEmission(r.Emission);
-        Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(r.Transform.WorldMatrix));
+        var world = r.Transform.WorldMatrix;
+        // A mirrored transform flips the winding, so the other side is culled for this one draw.
+        var mirrored = world.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullBack);
+        }
+        Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(world));
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullFront);
+        }
         DrawCalls++;
     }
 

@@ -72,8 +72,10 @@ internal sealed class StaticBatch : IDisposable
             Matrix4x4.Invert(e.World, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var color = Colors.ToRaylib(e.Color);
-            for (var v = 0; v < shape.VertexCount; v++)
+            var mirrored = e.World.GetDeterminant() < 0f;
+            for (var k = 0; k < shape.VertexCount; k++)
             {
+                var v = mirrored ? DynamicBatch.Corner(k) : k;
                 var n = Vector3.TransformNormal(shape.Normals[v], normalMatrix);
                 n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
                 chunk.Add(Vector3.Transform(shape.Positions[v], e.World), n, color, e.Emission);
