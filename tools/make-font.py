@@ -2,7 +2,8 @@
 """Cuts the game's text font out of WenQuanYi Micro Hei.
 
 The shipped font holds printable ASCII, the characters in tools/font-extra-chars.txt, and every non-ASCII character
-that appears outside comments in src/Game/**/*.cs and in src/Game/**/*.json (\\u escapes included). Run it again
+that appears outside comments in src/Game/**/*.cs and in src/Game/**/*.json (\\u escapes included), and in the
+desktop backend's check scenes (src/Desktop/Checks). Run it again
 whenever the game gets a text with a new character; Desktop.Tests fails until then.
 
 Needs Debian's fonts-wqy-microhei and fonttools:  sudo apt-get install fonts-wqy-microhei fonttools
@@ -74,7 +75,8 @@ def characters_of(text):
 def game_characters():
     chars = set()
     game = ROOT / "src" / "Game"
-    for path in sorted(game.rglob("*.cs")):
+    sources = sorted(game.rglob("*.cs")) + sorted((ROOT / "src" / "Desktop" / "Checks").glob("*.cs"))
+    for path in sources:
         if "/obj/" in path.as_posix() or "/bin/" in path.as_posix():
             continue
         chars |= characters_of(strip_cs_comments(path.read_text(encoding="utf-8")))

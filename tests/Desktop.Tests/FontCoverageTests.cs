@@ -4,11 +4,14 @@ namespace PunchLeap.Desktop.Tests;
 
 public class FontCoverageTests
 {
-    [Fact]
-    public void The_shipped_font_has_every_character_the_game_shows()
+    public static TheoryData<string> TextSources() => new() { RepoPaths.GameSources, RepoPaths.CheckScenes };
+
+    [Theory]
+    [MemberData(nameof(TextSources))]
+    public void The_shipped_font_has_every_character_the_texts_show(string sources)
     {
         var cmap = TrueTypeCmap.ReadCodepoints(File.ReadAllBytes(RepoPaths.Font));
-        var missing = GameTexts.CharactersWithFirstFile(RepoPaths.GameSources)
+        var missing = GameTexts.CharactersWithFirstFile(sources)
             .Where(kv => !cmap.Contains(kv.Key))
             .Select(kv => $"U+{kv.Key:X4} '{char.ConvertFromUtf32(kv.Key)}' ({kv.Value})")
             .ToList();

@@ -9,6 +9,9 @@ internal static class RepoPaths
 
     public static string GameSources => Path.Combine(Root, "src", "Game");
 
+    /// <summary>The backend's check scenes, whose labels the window tests look for.</summary>
+    public static string CheckScenes => Path.Combine(Root, "src", "Desktop", "Checks");
+
     /// <summary>The built program next to this test assembly (the project reference copies it here).</summary>
     public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "PunchLeap.Desktop.dll");
 

@@ -91,6 +91,21 @@ public sealed class WindowTests
         Assert.Contains("Escape pressed", run.Stderr);
     }
 
+    [SkippableFact]
+    public void A_mouse_click_presses_a_button_like_a_finger()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        using var run = DesktopRun.Start(
+            new[] { "--data-dir", dir.File("data"), "--screenshot", dir.File("shot.png"), "--after", "2.5" }, Env(CheckScenes.Check));
+        WaitForScene(run, CheckScenes.Check);
+        Thread.Sleep(300);
+        // The check button sits in the bottom right corner: 200 × 80 units, 20 in from both edges, at scale 1 here.
+        Assert.True(X11.Click(display.Name!, 1160, 660), "cannot reach the display");
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
+        Assert.Contains(CheckScenes.PressedLine, run.Stderr);
+    }
+
     private static void WaitForScene(DesktopRun run, string scene)
     {
         var deadline = DateTime.UtcNow + Timeout;

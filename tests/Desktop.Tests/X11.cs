@@ -67,7 +67,39 @@ internal static partial class X11
     [LibraryImport(Lib)]
     private static partial int XSync(nint display, int discard);
 
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+
     public const int KeyEscape = 0xFF1B;
+
+    /// <summary>Moves the mouse to a screen point and clicks the left button there.</summary>
+    public static bool Click(string display, int x, int y)
+    {
+        var d = XOpenDisplay(display);
+        if (d == 0)
+        {
+            return false;
+        }
+        try
+        {
+            XTestFakeMotionEvent(d, -1, x, y, 0);
+            XSync(d, 0);
+            Thread.Sleep(100);
+            XTestFakeButtonEvent(d, 1, 1, 0);
+            XSync(d, 0);
+            Thread.Sleep(100);
+            XTestFakeButtonEvent(d, 1, 0, 0);
+            XSync(d, 0);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
 
     /// <summary>Taps a key on the window titled <paramref name="title"/>, as a keyboard would.</summary>
     public static bool TapKey(string display, string title, int keysym)

@@ -25,6 +25,9 @@ public static class CheckScenes
     /// <summary>A stored key the check scene raises after its first frame, so tests can see settings reach the disk.</summary>
     public const string LaunchCountKey = "DesktopCheckLaunches";
 
+    /// <summary>Logged when the check scene's button is clicked.</summary>
+    public const string PressedLine = "Check button pressed";
+
     public const string EnglishText = "Punch & Leap";
     public const string ChineseText = "恭喜过关 金币";
 
@@ -133,6 +136,23 @@ public static class CheckScenes
         // Mirrored by a negative scale, as the right half of a figure may be: it must still show its outside.
         Shape(c, "Mirrored", PrimitiveMesh.Cone, new Vector3(-4.5f, 1.6f, 3), new Vector3(-1.2f, -1.2f, 1.2f), Color.Hex("#FF8FC7"));
         Shape(c, "Glass", PrimitiveMesh.Sphere, new Vector3(4.5f, 1.2f, 3), new Vector3(-1.4f, 1.4f, 1.4f), Color.Hex("#9B8CFF").WithAlpha(0.5f));
+        var press = Element(c, "Press", canvas, Vector2.One, new Vector2(200, 80), new Vector2(-20, -20));
+        press.AddComponent<Image>(i =>
+        {
+            i.Color = Color.Hex("#FFB347");
+            i.CornerRadius = 20;
+            i.OutlineColor = Color.White;
+            i.OutlineWidth = 3;
+        });
+        press.AddComponent<Button>().OnClick.AddListener(() => c.Log.Info(PressedLine));
+        var pressLabel = Element(c, "Label", press, new Vector2(0.5f, 0.5f), new Vector2(190, 70), Vector2.Zero);
+        pressLabel.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Press 点击";
+            t.FontSize = 30;
+            t.OutlineColor = Color.Hex("#1B2440");
+            t.OutlineWidth = 2;
+        });
         var sign = Shape(c, "Sign", PrimitiveMesh.Box, new Vector3(0, 1.9f, 5), new Vector3(3f, 0.1f, 0.1f), Color.Hex("#FFFFFF"), isStatic: true);
         sign.AddComponent<TextMesh>(t =>
         {
