@@ -84,22 +84,11 @@ internal sealed class TextPainter
                 else if (pass == 1)
                 {
                     var w = MathF.Max(1f, outlineWidth);
-                    if (w <= 2.5f)
+                    // Eight copies around the glyph; four diagonal ones would be cheaper but blot small text.
+                    for (var k = 0; k < 8; k++)
                     {
-                        // Four copies pushed diagonally by the full width also cover the straight directions: a thin
-                        // outline for half the glyphs of the eight-way one.
-                        DrawLine(bucket, line, origin + new Vector2(w, w), pixelSize, rl);
-                        DrawLine(bucket, line, origin + new Vector2(-w, w), pixelSize, rl);
-                        DrawLine(bucket, line, origin + new Vector2(w, -w), pixelSize, rl);
-                        DrawLine(bucket, line, origin + new Vector2(-w, -w), pixelSize, rl);
-                    }
-                    else
-                    {
-                        for (var k = 0; k < 8; k++)
-                        {
-                            var a = k * MathF.PI / 4f;
-                            DrawLine(bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
-                        }
+                        var a = k * MathF.PI / 4f;
+                        DrawLine(bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
                     }
                 }
                 else
