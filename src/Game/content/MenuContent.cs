@@ -8,6 +8,30 @@ public static class MenuContent
         context.Scenes.Register(SceneNames.Menu, BuildMenuScene);
         context.Resources.RegisterTemplate("UI/" + nameof(MenuPanel), BuildMenuPanel);
         context.Resources.RegisterTemplate("UI/" + nameof(BeginPanel), BuildBeginPanel);
+        context.Resources.RegisterTemplate("UI/" + nameof(ExitPanel), c => BuildConfirm<ExitPanel>(c, "退出游戏", "Quit",
+            "确定要退出游戏吗?", "Leave the game?", UiIcons.Exit, "退出", "Quit", (p, yes, no) => (p.YesBtn, p.NoBtn) = (yes, no)));
+        context.Resources.RegisterTemplate("UI/" + nameof(LogoutPanel), c => BuildConfirm<LogoutPanel>(c, "退出登录", "Log Out",
+            "确定要退出登录吗?", "Log out of your account?", UiIcons.Logout, "退出登录", "Log out", (p, yes, no) => (p.YesBtn, p.NoBtn) = (yes, no)));
+    }
+
+    /// <summary>A yes/no dialog over the menu: the question, the confirming button in the danger colour, cancel beside it.</summary>
+    private static SceneObject BuildConfirm<T>(EngineContext context, string titleZh, string titleEn, string questionZh, string questionEn,
+        string yesIcon, string yesZh, string yesEn, Action<T, Button, Button> bind)
+        where T : BasePanel, new()
+    {
+        var panel = UiKit.PanelRoot<T>(context);
+        var root = panel.Owner.Transform;
+        UiKit.Backdrop(root);
+        var card = UiKit.Panel(root, "Card", new Vector2(600f, 380f), new Vector2(0f, 20f));
+        UiKit.Header(card.Transform, titleZh, titleEn, 380f);
+        UiKit.Label(card.Transform, "Question", questionZh, questionEn, new Vector2(520f, 60f), new Vector2(0f, -10f));
+        var size = new Vector2(240f, 92f);
+        var no = UiKit.Button(card.Transform, "NoBtn", UiIcons.Close, "取消", "Cancel", size, new Vector2(-130f, -36f), UiKit.Bottom,
+            UiStyle.Neutral);
+        var yes = UiKit.Button(card.Transform, "YesBtn", yesIcon, yesZh, yesEn, size, new Vector2(130f, -36f), UiKit.Bottom,
+            UiStyle.Danger);
+        bind(panel, yes, no);
+        return panel.Owner;
     }
 
     private static void BuildMenuScene(EngineContext context)

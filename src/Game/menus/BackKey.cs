@@ -74,7 +74,7 @@ public sealed class BackKey : Behaviour
         {
             var name = button.Name;
             if (button.Interactable && (name.Contains("close", StringComparison.OrdinalIgnoreCase)
-                || name.Contains("back", StringComparison.OrdinalIgnoreCase)))
+                || name.Contains("back", StringComparison.OrdinalIgnoreCase) || name == "NoBtn"))
             {
                 return button;
             }

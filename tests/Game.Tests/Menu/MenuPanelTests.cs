@@ -74,8 +74,7 @@ public class MenuPanelTests
 
         Assert.False(host.Context.QuitRequested);
         Assert.Equal(0, host.Ads.QuitRequests);
-        // The confirmation is the exit panel; until its template exists the attempt shows as a log line.
-        Assert.True(UIManager.Instance.GetPanel("ExitPanel") != null || host.LogCount("Panel ExitPanel") == 1);
+        Assert.NotNull(UIManager.Instance.GetPanel<ExitPanel>());
     }
 
     [Fact]

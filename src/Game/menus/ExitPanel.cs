@@ -1,0 +1,37 @@
+namespace PunchLeap.Game;
+
+/// <summary>Asks whether to leave the game; the menu's exit button opens it when the channel lets the game ask.</summary>
+public sealed class ExitPanel : BasePanel
+{
+    public Button YesBtn = null!;
+    public Button NoBtn = null!;
+
+    /// <summary>Runs at the panel's start step: the click sounds before the quit, so it is heard while the app ends.</summary>
+    protected override void Init()
+    {
+        YesBtn.OnClick.AddListener(() =>
+        {
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+            ExitGame();
+        });
+        NoBtn.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.HidePanel<ExitPanel>(true);
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+    }
+
+    public void ExitGame() => AdService.Instance.Quit();
+
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        AdService.Instance.Notice(Placement.PanelOpened);
+    }
+
+    public override void HideMe(Action? callBack)
+    {
+        base.HideMe(callBack);
+        AdService.Instance.Notice(Placement.BackToMenu);
+    }
+}

@@ -1,0 +1,40 @@
+namespace PunchLeap.Game;
+
+/// <summary>Asks whether to log out of the channel's account; the menu shows its button only where the channel allows it.</summary>
+public sealed class LogoutPanel : BasePanel
+{
+    public Button YesBtn = null!;
+    public Button NoBtn = null!;
+
+    /// <summary>
+    /// Runs at the panel's start step. Confirming does not close the panel: what follows a logout is the channel's
+    /// business, and the player may still cancel.
+    /// </summary>
+    protected override void Init()
+    {
+        YesBtn.OnClick.AddListener(() =>
+        {
+            LogoutGame();
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+        NoBtn.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.HidePanel<LogoutPanel>(true);
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+    }
+
+    public void LogoutGame() => AdService.Instance.Logout();
+
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        AdService.Instance.Notice(Placement.PanelOpened);
+    }
+
+    public override void HideMe(Action? callBack)
+    {
+        base.HideMe(callBack);
+        AdService.Instance.Notice(Placement.BackToMenu);
+    }
+}
