@@ -42,7 +42,8 @@ internal sealed class Shapes2D
     /// <summary>Draws shapes (these and raylib's) from a white area of <paramref name="atlas"/>.</summary>
     public static void UseTexture(Texture2D atlas, Rectangle white)
     {
-        if (atlas.Id == texture.Id && texture.Id != 0)
+        // An atlas grows when it gains outline copies, and a freed texture name may come back for another texture.
+        if (atlas.Id == texture.Id && atlas.Height == texture.Height && texture.Id != 0)
         {
             return;
         }

@@ -84,11 +84,19 @@ internal sealed class TextPainter
                 else if (pass == 1)
                 {
                     var w = MathF.Max(1f, outlineWidth);
-                    // Eight copies around the glyph; four diagonal ones would be cheaper but blot small text.
-                    for (var k = 0; k < 8; k++)
+                    var copy = bucket?.OutlineCopy((int)MathF.Round(w * bucket.BaseSize / pixelSize)) ?? 0;
+                    if (copy > 0)
                     {
-                        var a = k * MathF.PI / 4f;
-                        DrawLine(bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
+                        DrawLine(bucket, line, origin, pixelSize, rl, copy);
+                    }
+                    else
+                    {
+                        // Eight shifted copies: the way for outlines wider than the atlas has grown glyphs for.
+                        for (var k = 0; k < 8; k++)
+                        {
+                            var a = k * MathF.PI / 4f;
+                            DrawLine(bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
+                        }
                     }
                 }
                 else
@@ -100,7 +108,7 @@ internal sealed class TextPainter
         }
     }
 
-    private void DrawLine(FontSet.Bucket? bucket, TextLine line, Vector2 origin, float pixelSize, Raylib_cs.Color color)
+    private void DrawLine(FontSet.Bucket? bucket, TextLine line, Vector2 origin, float pixelSize, Raylib_cs.Color color, int copy = 0)
     {
         var x = origin.X;
         for (var i = line.Start; i < line.End; i++)
@@ -110,7 +118,7 @@ internal sealed class TextPainter
             {
                 if (cp != ' ')
                 {
-                    bucket.Draw(cp, new Vector2(x, origin.Y), pixelSize, color);
+                    bucket.Draw(cp, new Vector2(x, origin.Y), pixelSize, color, copy);
                 }
                 x += bucket.Advance(cp) * pixelSize / bucket.BaseSize;
             }
