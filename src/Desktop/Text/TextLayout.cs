@@ -1,14 +1,5 @@
 namespace PunchLeap.Desktop.Text;
 
-/// <summary>Widths of characters at the size being laid out.</summary>
-internal interface IAdvances
-{
-    float Of(int codepoint);
-}
-
-/// <summary>One laid-out line: characters [Start, End) of the text and their width without trailing spaces.</summary>
-internal readonly record struct TextLine(int Start, int End, float Width);
-
 /// <summary>
 /// Greedy line breaking: '\n' always breaks; Latin words break at spaces (which then vanish at the line's end); CJK
 /// characters may break before any of them; a word longer than the line is cut where it overflows.
