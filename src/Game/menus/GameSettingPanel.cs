@@ -49,7 +49,8 @@ public sealed class GameSettingPanel : BasePanel
         }
     }
 
-    private void Close()
+    /// <summary>Saves the volumes and fades the panel out: its close button, Escape, and a level left while it is open.</summary>
+    public void Close()
     {
         GameDataMgr.Instance.SaveMusicData();
         UIManager.Instance.HidePanel<GameSettingPanel>(true);

@@ -1,8 +1,8 @@
 namespace PunchLeap.Game;
 
 /// <summary>
-/// How every level-end and in-level panel leaves the level: the in-play HUDs of both modes and the panel itself fade
-/// out, and the loading bar runs the scene change when it is full.
+/// How every level-end and in-level panel leaves the level: the in-play HUDs of both modes, the in-game settings when
+/// open, and the panel itself fade out, and the loading bar runs the scene change when it is full.
 /// </summary>
 internal static class LevelExit
 {
@@ -12,6 +12,9 @@ internal static class LevelExit
     public static void Leave(string panelName, Action whenFull)
     {
         var ui = UIManager.Instance;
+        // The level goes on behind the in-game settings, so it can be won or lost with them open; they must not stay
+        // up over the next scene. Closed as their own button closes them, so volumes moved are kept.
+        ui.GetPanel<GameSettingPanel>()?.Close();
         ui.HidePanel(GameOneHud, true);
         ui.HidePanel<GameTwoPanel>(true);
         ui.HidePanel(panelName, true);

@@ -167,4 +167,46 @@ public class LevelEndPanelTests
         host.PressButton("btnClose");
         Assert.Equal(music.Volume, host.ReadFloat("MusicValue"));
     }
+
+    /// <summary>
+    /// The level runs on behind the in-game settings, so the keys can walk the character to a level end with them
+    /// open. Leaving must not carry them over the next scene, and a volume moved in them is kept.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "goHomeBtn", SceneNames.Menu)]
+    [InlineData(false, "restartBtn", SceneNames.GameTwo)]
+    [InlineData(true, "goHomeBtn", SceneNames.Menu)]
+    [InlineData(true, "nextBtn", SceneNames.GameTwo)]
+    public void Leaving_a_level_ended_with_the_settings_open_closes_them_and_keeps_their_volumes(bool win, string button, string scene)
+    {
+        using var host = CourseRun.BootInto(0);
+        host.RunSeconds(0.5f);
+        host.PressButton("settingBtn");
+        host.RunSeconds(0.5f);
+        host.DragSlider("sliderMusic", 0.25f);
+        var volume = GameDataMgr.Instance.musicData.musicValue;
+        if (win)
+        {
+            CourseRun.TouchFinish(host);
+        }
+        else
+        {
+            host.HoldKey(Key.W);
+            Assert.True(host.RunUntil(() => host.Panel<LostPanel>() != null, 10f));
+            host.ReleaseKey(Key.W);
+        }
+        host.RunSeconds(0.5f);
+
+        host.PressButton(button);
+        host.RunSeconds(3f);
+
+        Assert.Equal(scene, host.Context.Scenes.ActiveScene);
+        Assert.Null(host.Panel<GameSettingPanel>());
+        Assert.Equal(volume, host.ReadFloat("MusicValue"));
+        if (scene == SceneNames.Menu)
+        {
+            Assert.True(host.CanPressButton("SelectLevelTwoBtn"));
+        }
+    }
 }
+
