@@ -13,7 +13,7 @@ namespace PunchLeap.Engine;
 ///   and enable hooks run), then the scene-loaded event.</item>
 /// <item>Input snapshot; UI layout and pointer dispatch (buttons, sliders, joysticks).</item>
 /// <item>Start hooks of behaviours enabled since the last frame.</item>
-/// <item>Physics on scaled time: rigid bodies, navigation agents, trigger contacts.</item>
+/// <item>Physics on scaled time: navigation agents, then rigid bodies, then trigger contacts.</item>
 /// <item>Per-frame step of every behaviour.</item>
 /// <item>Routines and delayed calls whose waits are over.</item>
 /// <item>Animation state machines on scaled time, with their state behaviours.</item>

@@ -57,8 +57,6 @@ internal sealed class AudioPlayer : IDisposable
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    public bool IsReady => ready;
-
     /// <summary>Follows every audio source once per frame, after the engine's frame.</summary>
     public void Update(EngineContext context)
     {

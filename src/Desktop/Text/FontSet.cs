@@ -27,9 +27,6 @@ internal sealed class FontSet : IDisposable
         this.codepoints = codepoints;
     }
 
-    /// <summary>Characters the font has, read from its cmap.</summary>
-    public IReadOnlyList<int> Codepoints => codepoints;
-
     /// <summary>Loads the shipped font; null (and raylib's own font) when it is missing or unreadable.</summary>
     public static FontSet? Load(string path, Action<string> log)
     {

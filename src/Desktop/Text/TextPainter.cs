@@ -22,19 +22,6 @@ internal sealed class TextPainter
     /// <summary>The atlas of a size, made now if needed.</summary>
     public FontSet.Bucket? BucketFor(float pixelSize) => fonts?.For(pixelSize);
 
-    /// <summary>Size of the text block at <paramref name="pixelSize"/>, wrapped to <paramref name="maxWidth"/> (0: no wrap).</summary>
-    public Vector2 Measure(string text, float pixelSize, float maxWidth)
-    {
-        pixelSize = FontSet.Snap(pixelSize);
-        Layout(text, pixelSize, maxWidth);
-        var w = 0f;
-        foreach (var l in lines)
-        {
-            w = MathF.Max(w, l.Width);
-        }
-        return new Vector2(w, lines.Count * pixelSize * LineHeight);
-    }
-
     /// <summary>Draws text inside <paramref name="rect"/> (pixels) aligned as asked.</summary>
     public void Draw(string text, RectangleF rect, float pixelSize, TextAlign align, bool wrap, EngineColor color,
         EngineColor outline, float outlineWidth, EngineColor shadow)

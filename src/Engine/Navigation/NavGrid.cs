@@ -85,8 +85,6 @@ internal sealed class NavGrid
         return z * Columns + x;
     }
 
-    public bool IsBlocked(Vector3 p) => blocked[CellOf(p)];
-
     /// <summary>
     /// The free cell nearest to <paramref name="point"/> (its own cell when free), of nearly equally near ones the one
     /// nearest to <paramref name="prefer"/>; -1 when every cell is blocked.

@@ -11,7 +11,10 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
 
-    /// <summary>Runs once before the first per-frame step, at the start point of the frame after creation.</summary>
+    /// <summary>
+    /// Runs once, at the first start step after the behaviour was first enabled on an active object, so before its first
+    /// per-frame step: in the same frame for the objects of a scene load, in the next frame for objects made later.
+    /// </summary>
     protected internal virtual void OnStart()
     {
     }
@@ -26,7 +29,10 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Runs when another body enters a trigger collider on this object, or this body enters a trigger.</summary>
+    /// <summary>
+    /// Runs at the frame's physics step, before the per-frame step, once for each entry: a body entered a trigger
+    /// collider on this object, or this object's body entered a trigger. Not while the time scale is 0.
+    /// </summary>
     protected internal virtual void OnTriggerEntered(Collider other)
     {
     }

@@ -6,10 +6,10 @@ namespace PunchLeap.Engine;
 /// <item><see cref="OnCreated"/> once, when the component exists on an active object (after its whole template is built)</item>
 /// <item><see cref="OnEnabled"/> each time it becomes enabled on an active object (right after OnCreated the first time)</item>
 /// <item><see cref="Behaviour.OnStart"/> once, before its first per-frame step</item>
-/// <item>per frame: <see cref="Behaviour.OnUpdate"/>, then <see cref="Behaviour.OnAfterUpdate"/>; trigger contacts between
-///   them at the physics step</item>
+/// <item>per frame: <see cref="Behaviour.OnTriggerEntered"/> at the physics step for each new contact, then
+///   <see cref="Behaviour.OnUpdate"/>, then <see cref="Behaviour.OnAfterUpdate"/></item>
 /// <item><see cref="OnDisabled"/> when switched off or its object deactivated; <see cref="OnDestroyed"/> at the end of the
-///   frame of its destruction</item>
+///   frame of its destruction (right after OnDisabled), or at once when a scene change takes its object</item>
 /// </list>
 /// </summary>
 public abstract class Component
@@ -53,22 +53,28 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => Owner.GetComponentInChildren<T>(includeInactive);
 
-    /// <summary>Runs once, when this component first exists on an active object.</summary>
+    /// <summary>
+    /// Runs once, when this component first exists on an active object: at once when added outside a template, or when
+    /// the outermost template being built is complete.
+    /// </summary>
     protected internal virtual void OnCreated()
     {
     }
 
-    /// <summary>Runs when the component becomes enabled and its object active.</summary>
+    /// <summary>Runs each time the component becomes enabled on an active object; the first time right after <see cref="OnCreated"/>.</summary>
     protected internal virtual void OnEnabled()
     {
     }
 
-    /// <summary>Runs when the component is switched off or its object deactivated.</summary>
+    /// <summary>Runs at once when the component is switched off or its object deactivated, and before <see cref="OnDestroyed"/>.</summary>
     protected internal virtual void OnDisabled()
     {
     }
 
-    /// <summary>Runs at the end of the frame in which the component or its object was destroyed.</summary>
+    /// <summary>
+    /// Runs at the end of the frame in which the component or its object was destroyed, or at once when a scene change
+    /// destroys its object; only for a component whose <see cref="OnCreated"/> ran.
+    /// </summary>
     protected internal virtual void OnDestroyed()
     {
     }
