@@ -37,7 +37,6 @@ public sealed class EngineLoop
         context.Scenes.ApplyPendingLoad();
         context.Input.BeginFrame();
         context.Ui.Update();
-        context.Input.EndPointerFrame();
         context.World.RunStarts();
         context.Navigation.Step(clock.DeltaTime);
         context.Physics.Step(clock.DeltaTime);

@@ -126,9 +126,4 @@ public sealed class InputState
             into.Add(item);
         }
     }
-
-    /// <summary>End of the UI step. The pointer's edges are taken with the snapshot, so they hold for the whole frame.</summary>
-    internal void EndPointerFrame()
-    {
-    }
 }
