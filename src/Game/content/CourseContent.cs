@@ -34,7 +34,7 @@ public static class CourseContent
 
     /// <summary>
     /// The course HUD: balance and health at the top left, the level clock at the top centre, pause and settings at the
-    /// top right, the walking stick at the bottom left, the jump button and the camera stick at the bottom right.
+    /// top right, the walking stick at the bottom left, the camera stick at the bottom right with the jump button above it.
     /// </summary>
     private static SceneObject BuildGameTwoPanel(EngineContext context)
     {
@@ -42,7 +42,7 @@ public static class CourseContent
         var root = panel.Owner.Transform;
         panel.moneyText = UiKit.CoinBadge(root, "CoinBadge", new Vector2(28f, 24f), UiKit.TopLeft);
 
-        var health = UiKit.Inlay(root, "HealthBar", new Vector2(300f, 36f), new Vector2(28f, 112f), UiKit.TopLeft);
+        var health = UiKit.Inlay(root, "HealthBar", new Vector2(260f, 36f), new Vector2(28f, 112f), UiKit.TopLeft);
         health.OutlineColor = UiKit.PanelEdge;
         health.OutlineWidth = 3f;
         var fillArea = UiKit.Fill(health.Owner.Transform, "FillArea", 5f);
@@ -72,7 +72,7 @@ public static class CourseContent
         var time = UiKit.Text(clock.Transform, "TimerText", "00:00:00", new Vector2(280f, 52f), new Vector2(0f, -8f), UiKit.Bottom, 42f);
         time.Owner.AddComponent<Timer>();
 
-        var tip = UiKit.Node(root, "Tip", new Vector2(900f, 64f), new Vector2(0f, 170f), UiKit.Top);
+        var tip = UiKit.Node(root, "Tip", new Vector2(840f, 64f), new Vector2(0f, 170f), UiKit.Top);
         tip.AddComponent<Image>(i =>
         {
             i.Color = UiKit.Inset with { A = 0.8f };
@@ -81,7 +81,7 @@ public static class CourseContent
             i.OutlineWidth = 3f;
             i.RaycastTarget = false;
         });
-        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(870f, 60f), default, null, 22f);
+        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(810f, 60f), default, null, 22f);
 
         panel.pauseBtn = UiKit.Button(root, "pauseBtn", "icon/pause", null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
             UiKit.TopRight, UiStyle.Neutral);
@@ -90,7 +90,8 @@ public static class CourseContent
 
         Joystick(root, "MoveBar", MoveBarTag, new Vector2(60f, -50f), UiKit.BottomLeft, JoystickKeyBinding.Move);
         Joystick(root, "RotateBar", RotateBarTag, new Vector2(-50f, -50f), UiKit.BottomRight, JoystickKeyBinding.Camera);
-        panel.JumpBtn = UiKit.Button(root, "JumpBtn", "icon/jump", null, null, new Vector2(150f, 150f), new Vector2(-300f, -80f),
+        // Above the camera stick rather than beside it: beside it, a 4:3 or 5:4 window puts it over the character.
+        panel.JumpBtn = UiKit.Button(root, "JumpBtn", "icon/jump", null, null, new Vector2(150f, 150f), new Vector2(-85f, -300f),
             UiKit.BottomRight, UiStyle.Success);
         panel.JumpBtn.Owner.GetComponent<Image>()!.CornerRadius = 75f;
         return panel.Owner;
@@ -139,7 +140,9 @@ public static class CourseContent
         var panel = UiKit.PanelRoot<TPanel>(context);
         var root = panel.Owner.Transform;
         UiKit.Backdrop(root);
-        var card = UiKit.Panel(root, "Card", new Vector2(1100f, 500f), new Vector2(0f, 24f));
+        // Narrow enough, with the close button on its corner, for a 5:4 window: the canvas keeps its height, so a
+        // squarer window has fewer reference units across.
+        var card = UiKit.Panel(root, "Card", new Vector2(820f, 500f), new Vector2(0f, 24f));
         UiKit.Header(card.Transform, titleZh, titleEn, 420f);
         panel.CloseBtn = UiKit.CloseButton(card.Transform);
         UiKit.Icon(card.Transform, "ModeIcon", icon, new Vector2(64f, 64f), new Vector2(40f, 24f), UiKit.TopLeft, UiKit.Colors(style).Face);
@@ -147,7 +150,7 @@ public static class CourseContent
         var buttons = new TButton[CourseLevels.Count];
         for (var i = 0; i < buttons.Length; i++)
         {
-            var at = new Vector2((i - (buttons.Length - 1) / 2f) * 255f, 30f);
+            var at = new Vector2((i - (buttons.Length - 1) / 2f) * 195f, 30f);
             buttons[i] = LevelTile<TButton>(card.Transform, i, at, style);
         }
         setLevels(panel, buttons);
@@ -157,7 +160,7 @@ public static class CourseContent
     private static TButton LevelTile<TButton>(Transform card, int index, Vector2 at, UiStyle style)
         where TButton : LevelButton, new()
     {
-        var size = new Vector2(225f, 300f);
+        var size = new Vector2(180f, 300f);
         var (face, shade) = UiKit.Colors(style);
         var tile = UiKit.Node(card, "Level" + (index + 1), size, at);
         var image = tile.AddComponent<Image>(i =>

@@ -1,0 +1,80 @@
+using PunchLeap.Engine;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Course;
+
+/// <summary>
+/// The canvas keeps its height, so a squarer window has fewer reference units across: what fits 16:9 can leave the
+/// screen at 4:3 or 5:4, and controls anchored to opposite edges can meet.
+/// </summary>
+public class ScreenFitTests
+{
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 1280, 720 },
+        { 1024, 768 },
+        { 1280, 1024 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+    };
+
+    private static readonly string[] HudParts = ["CoinBadge", "HealthBar", "Clock", "Tip", "pauseBtn", "settingBtn", "MoveBar", "RotateBar", "JumpBtn"];
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_level_selection_fits_the_window_with_every_tile_and_its_close_button_reachable(int width, int height)
+    {
+        using var host = GameHost.Boot(new HostOptions { Width = width, Height = height });
+        Assert.True(host.RunToMenu());
+        host.PressButton("SelectLevelTwoBtn");
+        host.RunSeconds(0.5f);
+
+        foreach (var name in new[] { "CloseBtn", "Level1", "Level2", "Level3", "Level4" })
+        {
+            AssertOnScreen(Rect(host, name), name, width, height);
+            Assert.True(host.CanPressButton(name), $"{name} cannot be pressed at {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_course_controls_stay_on_screen_apart_from_each_other_and_off_the_character(int width, int height)
+    {
+        using var host = CourseRun.BootInto(0, new HostOptions { Width = width, Height = height });
+        host.Ui.LayoutNow();
+
+        var hud = host.Panel<GameTwoPanel>()!.Owner;
+        var rects = HudParts.ToDictionary(n => n, n => Rect(host, n, hud));
+        foreach (var (name, rect) in rects)
+        {
+            AssertOnScreen(rect, name, width, height);
+        }
+        for (var i = 0; i < HudParts.Length; i++)
+        {
+            for (var j = i + 1; j < HudParts.Length; j++)
+            {
+                Assert.False(Overlap(rects[HudParts[i]], rects[HudParts[j]]), $"{HudParts[i]} overlaps {HudParts[j]} at {width}x{height}");
+            }
+        }
+        // The follow camera keeps the character on the screen's middle column, low in the frame.
+        var character = new RectangleF(width / 2f - height * 0.08f, height * 0.5f, height * 0.16f, height * 0.3f);
+        Assert.False(Overlap(rects["JumpBtn"], character), $"the jump button covers the character at {width}x{height}");
+    }
+
+    private static RectangleF Rect(GameHost host, string name, SceneObject? under = null)
+    {
+        host.Ui.LayoutNow();
+        var all = under?.GetComponentsInChildren<RectTransform>() ?? host.World.FindObjectsOfType<RectTransform>();
+        var found = all.Where(r => r.Owner.Name == name && r.Owner.ActiveInHierarchy).ToList();
+        Assert.True(found.Count == 1, $"{found.Count} visible objects named {name}");
+        return found[0].ScreenRect;
+    }
+
+    private static bool Overlap(RectangleF a, RectangleF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static void AssertOnScreen(RectangleF rect, string name, int width, int height)
+    {
+        Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width && rect.Bottom <= height,
+            $"{name} at {rect} leaves the {width}x{height} window");
+    }
+}
