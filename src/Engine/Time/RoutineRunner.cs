@@ -20,10 +20,14 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, owner.Owner, body);
-        // A routine runs to its first yield at once, like a call.
+        // A routine runs to its first yield at once, like a call; one that ends before yielding is over already.
         if (Advance(r))
         {
             added.Add(r);
+        }
+        else
+        {
+            r.IsRunning = false;
         }
         return r;
     }

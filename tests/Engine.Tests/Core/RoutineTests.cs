@@ -32,6 +32,22 @@ public class RoutineTests
         Assert.False(other.IsRunning);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_finished_routine_is_not_running_and_whoever_waits_on_it_goes_on(int frames)
+    {
+        using var e = new TestEngine();
+        var p = e.Spawn("p");
+        var other = p.StartRoutine(Frames(frames));
+        var done = false;
+        p.StartRoutine(Then(other, () => done = true));
+        e.Steps(frames + 2);
+        Assert.False(other.IsRunning);
+        Assert.True(done);
+    }
+
     [Fact]
     public void Routines_stop_with_their_object_and_when_stopped()
     {
