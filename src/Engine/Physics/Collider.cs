@@ -15,8 +15,26 @@ namespace PunchLeap.Engine;
 /// </remarks>
 public abstract class Collider : Component
 {
+    private bool isTrigger;
+
     /// <summary>Detects entering bodies (character motions, rigid bodies) and raises trigger enter events.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+            isTrigger = value;
+            // Physics sorts its colliders into triggers, bodies and scenery once; a switch at play must re-sort them.
+            if (EnabledHookRan)
+            {
+                Context.Physics.MarkMembershipChanged();
+            }
+        }
+    }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
     public Vector3 Center { get; set; }

@@ -55,6 +55,8 @@ public sealed class PhysicsWorld
         }
     }
 
+    internal void MarkMembershipChanged() => membershipDirty = true;
+
     internal void Add(Collider c)
     {
         colliders.Add(c);

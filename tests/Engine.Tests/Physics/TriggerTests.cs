@@ -33,6 +33,28 @@ public sealed class TriggerTests : IDisposable
         Assert.All(onPlayer.Entered, c => Assert.Same(zone.GetComponent<BoxCollider>(), c));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_switched_between_trigger_and_solid_acts_as_its_new_kind(bool becomesTrigger)
+    {
+        f.Floor();
+        var gate = f.Box("Gate", new Vector3(0, 1, 0), new Vector3(1, 2, 4), trigger: !becomesTrigger);
+        var onGate = gate.AddComponent<TriggerRecorder>();
+        var player = f.Character(new Vector3(-3, 0, 0));
+        f.Step();
+
+        gate.GetComponent<BoxCollider>()!.IsTrigger = becomesTrigger;
+        for (var i = 0; i < 120; i++)
+        {
+            player.SimpleMove(new Vector3(3, 0, 0));
+            f.Step();
+        }
+
+        Assert.Equal(becomesTrigger, player.Transform.Position.X > 1);
+        Assert.Equal(becomesTrigger ? 1 : 0, onGate.Entered.Count);
+    }
+
     [Fact]
     public void A_trigger_moving_onto_a_still_body_counts()
     {
