@@ -1,18 +1,14 @@
 namespace PunchLeap.Engine;
 
-public enum SelectionState
-{
-    Normal,
-    Highlighted,
-    Pressed,
-    Disabled,
-}
-
 /// <summary>
 /// Clicks when a press that started on it is released on it. Tints its target graphic by state.
 /// </summary>
 public sealed class Button : Component
 {
+    /// <summary>
+    /// Raised at the frame's UI step when a press that started on this button is released on it, or at once by
+    /// <see cref="Press"/>.
+    /// </summary>
     public UiEvent OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
@@ -36,7 +32,7 @@ public sealed class Button : Component
         _ => NormalTint,
     };
 
-    /// <summary>Clicks as a player would (used by the test host too).</summary>
+    /// <summary>Clicks from code, as a key that stands for the button does; only while interactable and active.</summary>
     public void Press()
     {
         if (Interactable && Owner.ActiveInHierarchy)

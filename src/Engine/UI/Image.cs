@@ -1,18 +1,5 @@
 namespace PunchLeap.Engine;
 
-public enum ImageType
-{
-    Simple,
-    Filled,
-}
-
-public enum FillMethod
-{
-    Horizontal,
-    Vertical,
-    Radial360,
-}
-
 /// <summary>
 /// A coloured rectangle, optionally rounded and outlined, with an optional picture. A filled image shows only
 /// <see cref="FillAmount"/> of itself, cut horizontally, vertically or radially.

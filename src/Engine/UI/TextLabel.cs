@@ -1,18 +1,5 @@
 namespace PunchLeap.Engine;
 
-public enum TextAlign
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 /// <summary>Text in a UI rectangle, wrapped to its width; '\n' breaks lines.</summary>
 public sealed class TextLabel : Graphic
 {

@@ -1,0 +1,8 @@
+namespace PunchLeap.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,7 @@
+namespace PunchLeap.Engine;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}
