@@ -19,9 +19,7 @@ public sealed partial class GameHost
     /// </summary>
     public void PressButton(string nameOrText)
     {
-        var (button, point) = ReachableButton(nameOrText);
-        _ = button;
-        Tap(point);
+        Tap(PressPoint(nameOrText));
     }
 
     /// <summary>Whether a button with this name or text is visible and a press would reach it.</summary>
@@ -29,7 +27,7 @@ public sealed partial class GameHost
     {
         Ui.LayoutNow();
         var button = Ui.FindVisibleButton(nameOrText);
-        return button != null && button.Interactable && UiSystem.IsInteractable(button) && Ui.TryFindPressPoint(button, out _);
+        return button != null && UiSystem.IsInteractable(button) && Ui.TryFindPressPoint(button, out _);
     }
 
     /// <summary>The visible button with this name or text, or null.</summary>
@@ -153,7 +151,8 @@ public sealed partial class GameHost
         return false;
     }
 
-    private (Button Button, Vector2 Point) ReachableButton(string nameOrText)
+    /// <summary>Where a finger reaches the visible button with this name or text; throws, saying why, when it cannot.</summary>
+    private Vector2 PressPoint(string nameOrText)
     {
         // Elements made since the last frame have no rect yet: lay out first, as the next frame would.
         Ui.LayoutNow();
@@ -163,7 +162,7 @@ public sealed partial class GameHost
             throw new InvalidOperationException(
                 $"No visible button named or showing \"{nameOrText}\". Visible buttons:\n{Ui.DescribeVisibleButtons()}");
         }
-        if (!button.Interactable || !UiSystem.IsInteractable(button))
+        if (!UiSystem.IsInteractable(button))
         {
             throw new InvalidOperationException(
                 $"Button \"{nameOrText}\" ({button.Owner.Name}) is visible but not interactable. Visible buttons:\n{Ui.DescribeVisibleButtons()}");
@@ -176,6 +175,6 @@ public sealed partial class GameHost
             throw new InvalidOperationException(
                 $"Button \"{nameOrText}\" ({button.Owner.Name}) cannot be reached: {by}. Visible buttons:\n{Ui.DescribeVisibleButtons()}");
         }
-        return (button, point);
+        return point;
     }
 }
