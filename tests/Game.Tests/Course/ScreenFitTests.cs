@@ -61,6 +61,42 @@ public class ScreenFitTests
         Assert.False(Overlap(rects["JumpBtn"], character), $"the jump button covers the character at {width}x{height}");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_level_end_and_in_level_dialog_keeps_its_buttons_on_screen(int width, int height)
+    {
+        using var host = CourseRun.BootInto(0, new HostOptions { Width = width, Height = height });
+        host.RunSeconds(0.5f);
+        host.PressButton("pauseBtn");
+        AssertReachable(host, width, height, "resumeBtn", "restartBtn", "goHomeBtn");
+        host.PressButton("resumeBtn");
+        host.RunSeconds(0.5f);
+        host.PressButton("settingBtn");
+        host.RunSeconds(0.5f);
+        AssertReachable(host, width, height, "btnClose");
+        AssertOnScreen(Rect(host, "sliderMusic"), "sliderMusic", width, height);
+        host.PressButton("btnClose");
+        host.RunSeconds(0.5f);
+        CourseRun.WalkIntoFirstGap(host);
+        AssertReachable(host, width, height, "reviveBtn", "goHomeBtn", "restartBtn");
+        host.PressButton("reviveBtn");
+        host.RunSeconds(0.5f);
+        AssertReachable(host, width, height, "CloseBtn");
+        host.AnswerVideo(true);
+        host.RunSeconds(0.5f);
+        CourseRun.TouchFinish(host);
+        AssertReachable(host, width, height, "goHomeBtn", "nextBtn");
+    }
+
+    private static void AssertReachable(GameHost host, int width, int height, params string[] buttons)
+    {
+        foreach (var name in buttons)
+        {
+            Assert.True(host.CanPressButton(name), $"{name} cannot be pressed at {width}x{height}");
+            AssertOnScreen(host.FindButton(name)!.Owner.GetComponent<RectTransform>()!.ScreenRect, name, width, height);
+        }
+    }
+
     private static RectangleF Rect(GameHost host, string name, SceneObject? under = null)
     {
         host.Ui.LayoutNow();

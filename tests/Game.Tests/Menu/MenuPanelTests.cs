@@ -118,6 +118,30 @@ public class MenuPanelTests
         Assert.Equal(2, host.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button));
     }
 
+    /// <summary>A menu button whose panel is not in this build yet says so, in the player's language; one that is opens it.</summary>
+    [Theory]
+    [MemberData(nameof(MenuButtons))]
+    public void A_button_whose_panel_is_not_built_yet_says_it_is_coming(string button, string panel)
+    {
+        foreach (var (language, message) in new[] { ("en-US", "Coming soon!"), ("zh-CN", "即将开放，敬请期待！") })
+        {
+            using var host = Menu(language: language);
+            host.Press(button);
+            host.Step();
+
+            if (host.Context.Resources.HasTemplate("UI/" + panel))
+            {
+                Assert.NotNull(UIManager.Instance.GetPanel(panel));
+                Assert.Empty(host.Toasts);
+            }
+            else
+            {
+                Assert.Equal(message, Assert.Single(host.Toasts));
+                Assert.True(host.IsTextVisible(message));
+            }
+        }
+    }
+
     [Theory]
     [InlineData("zh-CN", "皮肤商店", "拳跃大作战")]
     [InlineData("en-US", "Skin Shop", "Punch & Leap")]
