@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PunchLeap.Engine;
 
 /// <summary>The engine's log: every line to stderr and to a log file in the data directory.</summary>
@@ -27,7 +29,7 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>The lines written so far in this process (the last 2,000), for tests and the debug overlay.</summary>
+    /// <summary>The latest lines written in this process (at most 2,000), for tests.</summary>
     public IReadOnlyList<string> Recent => recent;
 
     public void Info(string message) => Write("info", message);
@@ -48,7 +50,8 @@ public sealed class Log : IDisposable
         {
             Console.Error.WriteLine(line);
         }
-        file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        // Invariant: the player's culture would stamp Buddhist or Persian years, or dots between the hours and minutes.
+        file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"));
     }
 
     public void Dispose() => file?.Dispose();
