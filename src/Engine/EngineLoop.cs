@@ -36,7 +36,7 @@ public sealed class EngineLoop
         clock.BeginFrame(realSeconds);
         context.Scenes.ApplyPendingLoad();
         context.Input.BeginFrame();
-        context.Ui.Update();
+        context.Ui.Step();
         context.World.RunStarts();
         context.Navigation.Step(clock.DeltaTime);
         context.Physics.Step(clock.DeltaTime);

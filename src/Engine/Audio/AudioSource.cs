@@ -7,6 +7,7 @@ public sealed class AudioSource : Component
 {
     private double startedAt;
     private bool playing;
+    private float volume = 1f;
 
     public AudioClip? Clip { get; set; }
 
@@ -16,8 +17,6 @@ public sealed class AudioSource : Component
         get => volume;
         set => volume = Math.Clamp(value, 0f, 1f);
     }
-
-    private float volume = 1f;
 
     public bool Mute { get; set; }
     public bool Loop { get; set; }

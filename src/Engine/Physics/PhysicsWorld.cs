@@ -251,7 +251,7 @@ public sealed class PhysicsWorld
         {
             if (list[i] is Behaviour b && b.IsActiveAndEnabled)
             {
-                b.RunTriggerEntered(other);
+                b.OnTriggerEntered(other);
             }
         }
     }

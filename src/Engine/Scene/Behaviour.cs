@@ -60,12 +60,4 @@ public abstract class Behaviour : Component
     public bool IsInvoking(string name) => Context.Routines.IsInvoking(this, name);
 
     public void CancelInvoke(string name) => Context.Routines.CancelInvoke(this, name);
-
-    internal void RunStart() => OnStart();
-
-    internal void RunUpdate() => OnUpdate();
-
-    internal void RunAfterUpdate() => OnAfterUpdate();
-
-    internal void RunTriggerEntered(Collider other) => OnTriggerEntered(other);
 }

@@ -166,7 +166,7 @@ public sealed class World
                 continue;
             }
             b.Started = true;
-            b.RunStart();
+            b.OnStart();
         }
         startQueue.RemoveRange(0, count);
     }
@@ -179,7 +179,7 @@ public sealed class World
             var b = iteration[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
-                b.RunUpdate();
+                b.OnUpdate();
             }
         }
         Array.Clear(iteration, 0, n);
@@ -193,7 +193,7 @@ public sealed class World
             var b = iteration[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
-                b.RunAfterUpdate();
+                b.OnAfterUpdate();
             }
         }
         Array.Clear(iteration, 0, n);

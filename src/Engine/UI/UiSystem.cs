@@ -62,7 +62,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The frame's UI step: layout, then pointer dispatch (step 3 of <see cref="EngineLoop"/>).</summary>
-    internal void Update()
+    internal void Step()
     {
         LayoutNow();
         if (Dispatch(context.Input))
