@@ -92,7 +92,8 @@ public sealed class EngineContext : IDisposable
         {
             return (T)existing;
         }
-        // Store before returning but after construction: a constructor that touches its own Instance would recurse.
+        // NOTE: stored only once made, so a constructor that reaches its own Instance recurses here until the stack
+        // overflows. A single instance must not look itself up while it is being made.
         var made = create();
         singletons[typeof(T)] = made;
         return made;

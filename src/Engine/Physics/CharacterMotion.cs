@@ -101,6 +101,8 @@ public sealed class CharacterMotion : Component
 
     protected internal override void OnEnabled() => Context.Physics.Add(this);
 
+    protected internal override void OnDisabled() => Context.Physics.Remove(this);
+
     private void Sync()
     {
         if (collider != null)
@@ -110,6 +112,4 @@ public sealed class CharacterMotion : Component
             collider.Center = center;
         }
     }
-
-    protected internal override void OnDisabled() => Context.Physics.Remove(this);
 }
