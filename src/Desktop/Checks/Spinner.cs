@@ -6,10 +6,13 @@ namespace PunchLeap.Desktop.Checks;
 /// <summary>Turns its object about Y and bobs it, so check scenes have moving shapes.</summary>
 internal sealed class Spinner : Behaviour
 {
-    public float DegreesPerSecond { get; set; } = 90f;
-    public float Bob { get; set; }
     private Vector3 origin;
     private float phase;
+
+    public float DegreesPerSecond { get; set; } = 90f;
+
+    /// <summary>Height of the bob above and below where it started; 0 keeps it still.</summary>
+    public float Bob { get; set; }
 
     protected internal override void OnStart() => origin = Transform.LocalPosition;
 
