@@ -11,8 +11,9 @@ public sealed class CanvasGroup : Component
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>When false, nothing in the subtree can be pressed (it is still drawn).</summary>
+    /// <summary>When false, the pointer passes through the subtree to what lies below it (the subtree is still drawn).</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>When false, the subtree's buttons and sliders show disabled and a press on them is swallowed.</summary>
     public bool Interactable { get; set; } = true;
 }
