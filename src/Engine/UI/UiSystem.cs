@@ -6,8 +6,8 @@ namespace PunchLeap.Engine;
 /// <remarks>
 /// <para>Each frame (step 3 of <see cref="EngineLoop"/>, after the input snapshot): every active root canvas, lowest
 /// <see cref="Canvas.SortOrder"/> first, is laid out depth first in hierarchy order. That walk fills
-/// <see cref="DrawList"/> (the backend draws it front to back as it stands: later items on top) and the lists of
-/// visible buttons and joysticks. Then the pointer is dispatched against that layout, the keys and sticks are fed to
+/// <see cref="DrawList"/> (the backend draws it in that order, back to front: later items on top) and the lists of
+/// visible buttons, sliders and joysticks. Then the pointer is dispatched against that layout, the keys and sticks are fed to
 /// the joysticks, and the buttons' state tints are written into the draw list.</para>
 /// <para>Nothing here allocates once the lists have grown to the size of the UI: the walk reuses its arrays and
 /// iterates children by index.</para>
