@@ -23,8 +23,8 @@ public sealed class LevelTwoManager : Component
     public LevelTwo? currentLevelTwo;
 
     /// <summary>
-    /// Set by a win until the next level is built. The character can still walk behind the win panel; without this a
-    /// second pass through the finish would count the win twice, and a hazard would count a loss on a won level.
+    /// Set by a win until the next level is built: a second touch of the finish must not count the win twice, nor a
+    /// hazard that reaches the character behind the win panel count a loss on a won level.
     /// </summary>
     private bool levelWon;
 
@@ -88,6 +88,7 @@ public sealed class LevelTwoManager : Component
             data.SaveGameTwoLevelData();
         }
         data.SaveWinCount(data.winCount + 1);
+        LiftPause();
         UIManager.Instance.ShowPanel<WinPanel>();
     }
 
@@ -101,6 +102,20 @@ public sealed class LevelTwoManager : Component
         Timer.Instance!.Stop();
         var data = GameDataMgr.Instance;
         data.SaveLostCount(data.lostCount + 1);
+        LiftPause();
         UIManager.Instance.ShowPanel<LostPanel>();
+    }
+
+    /// <summary>
+    /// The trigger pass still runs in the frame the pause button is clicked, so a fall or the finish can end the level
+    /// under a just-opened pause panel. The level-end panels need time running: their fades, and a revive that hides
+    /// the lost panel, would otherwise stand still for good.
+    /// </summary>
+    private static void LiftPause()
+    {
+        if (UIManager.Instance.GetPanel<PausePanel>() is { } pause)
+        {
+            pause.Resume();
+        }
     }
 }

@@ -213,4 +213,45 @@ public class CourseFlowTests
 
         Assert.True(player.Transform.Position.Z > start.Z + 0.5f);
     }
+
+    /// <summary>
+    /// The frame the pause button is clicked still runs the trigger pass, so the level can end under a pause panel
+    /// that has just opened. The level-end panel must then work at normal speed: its revive, restart, next and home.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "reviveBtn")]
+    [InlineData(false, "restartBtn")]
+    [InlineData(true, "nextBtn")]
+    [InlineData(true, "goHomeBtn")]
+    public void A_level_that_ends_in_the_frame_it_is_paused_goes_on_at_normal_speed(bool win, string button)
+    {
+        using var host = CourseRun.BootInto(0);
+        host.RunSeconds(0.5f);
+        UIManager.Instance.ShowPanel<PausePanel>();
+        Assert.Equal(0f, host.Clock.TimeScale);
+        if (win)
+        {
+            LevelTwoManager.Instance.LevelComplete();
+        }
+        else
+        {
+            CourseRun.Player(host).OnDamage(9999);
+        }
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.Null(host.Panel<PausePanel>());
+        host.PressButton(button);
+        if (button == "reviveBtn")
+        {
+            host.AnswerVideo(true);
+        }
+        host.RunSeconds(3f);
+
+        Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.Null(host.Panel<LostPanel>());
+        Assert.Null(host.Panel<WinPanel>());
+        Assert.Null(host.Panel<LoadPanel>());
+        Assert.Null(host.Panel<PausePanel>());
+    }
 }
