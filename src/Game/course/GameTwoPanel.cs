@@ -90,6 +90,12 @@ public sealed class GameTwoPanel : BasePanel
 
     private void Pause()
     {
+        // Not while the loading panel fades out over the new level: the pause would freeze that fade, and a restart
+        // or home from the pause would then hand its load to the dying loading panel, and never load.
+        if (UIManager.Instance.GetPanel<LoadPanel>() != null)
+        {
+            return;
+        }
         UIManager.Instance.ShowPanel<PausePanel>();
         GameDataMgr.Instance.PlayerSound(GameSounds.Button);
     }

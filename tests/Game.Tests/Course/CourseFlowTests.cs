@@ -254,4 +254,35 @@ public class CourseFlowTests
         Assert.Null(host.Panel<LoadPanel>());
         Assert.Null(host.Panel<PausePanel>());
     }
+
+    /// <summary>
+    /// The loading panel fades out over a level just loaded. A pause pressed then must not freeze that fade: a restart
+    /// from such a pause was handed to the fading loading panel and never loaded anything.
+    /// </summary>
+    [Fact]
+    public void Pause_pressed_while_the_loading_panel_fades_out_does_not_stop_the_next_restart()
+    {
+        using var host = GameHost.Boot();
+        Assert.True(host.RunToMenu());
+        host.PressButton("SelectLevelTwoBtn");
+        host.RunSeconds(0.5f);
+        host.PressButton("Level1");
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == SceneNames.GameTwo && host.CanPressButton("pauseBtn"), 5f));
+        Assert.NotNull(host.Panel<LoadPanel>());
+
+        host.PressButton("pauseBtn");
+        if (host.Panel<PausePanel>() == null)
+        {
+            host.RunSeconds(0.5f);
+            host.PressButton("pauseBtn");
+        }
+        host.PressButton("restartBtn");
+        host.RunSeconds(3f);
+
+        Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.Null(host.Panel<LoadPanel>());
+        Assert.NotNull(host.Panel<GameTwoPanel>());
+        Assert.Equal(2, host.Context.Log.Recent.Count(l => l.Contains("Scene loaded: GameTwo", StringComparison.Ordinal)));
+    }
 }
+
