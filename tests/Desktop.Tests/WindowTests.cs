@@ -74,8 +74,11 @@ public sealed class WindowTests
         Assert.Contains(CheckScenes.LaunchCountKey, settings.ToJsonString());
     }
 
-    [SkippableFact]
-    public void Escape_reaches_the_game_and_does_not_close_the_window()
+    // A 0 ms tap goes down and up between two frames: only the window's queue of pressed keys still has it.
+    [SkippableTheory]
+    [InlineData(100)]
+    [InlineData(0)]
+    public void Escape_reaches_the_game_and_does_not_close_the_window(int holdMilliseconds)
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var dir = new TempDir();
@@ -84,7 +87,7 @@ public sealed class WindowTests
             new[] { "--data-dir", dir.File("data"), "--screenshot", shot, "--after", "2.5" }, Env(CheckScenes.Check));
         WaitForScene(run, CheckScenes.Check);
         Thread.Sleep(300);
-        Assert.True(X11.TapKey(display.Name!, "Punch & Leap", X11.KeyEscape), "no window titled \"Punch & Leap\" was found");
+        Assert.True(X11.TapKey(display.Name!, "Punch & Leap", X11.KeyEscape, holdMilliseconds), "no window titled \"Punch & Leap\" was found");
         Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
         // Left to raylib, Escape would have closed the window before the screenshot was due.
         Assert.True(File.Exists(shot), run.Stderr);

@@ -101,8 +101,8 @@ internal static partial class X11
         }
     }
 
-    /// <summary>Taps a key on the window titled <paramref name="title"/>, as a keyboard would.</summary>
-    public static bool TapKey(string display, string title, int keysym)
+    /// <summary>Taps a key on the window titled <paramref name="title"/>, held for <paramref name="holdMilliseconds"/>.</summary>
+    public static bool TapKey(string display, string title, int keysym, int holdMilliseconds = 100)
     {
         var d = XOpenDisplay(display);
         if (d == 0)
@@ -120,7 +120,7 @@ internal static partial class X11
             var code = XKeysymToKeycode(d, keysym);
             XTestFakeKeyEvent(d, code, 1, 0);
             XSync(d, 0);
-            Thread.Sleep(100);
+            Thread.Sleep(holdMilliseconds);
             XTestFakeKeyEvent(d, code, 0, 0);
             XSync(d, 0);
             return true;

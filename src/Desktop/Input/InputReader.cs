@@ -55,6 +55,18 @@ internal sealed class InputReader
                 down.Add(key);
             }
         }
+        // A tap shorter than a frame goes down and up between two polls, so IsKeyDown never sees it; raylib's queue
+        // of pressed keys still holds it. Reporting it down and then up lets the engine show it for one frame.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach (var (rl, key) in Keys)
+            {
+                if ((int)rl == pressed && !down.Contains(key))
+                {
+                    input.SetKey(key, true);
+                }
+            }
+        }
         foreach (var (_, key) in Keys)
         {
             input.SetKey(key, down.Contains(key));
