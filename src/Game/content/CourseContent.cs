@@ -139,11 +139,9 @@ public static class CourseContent
     {
         var panel = UiKit.PanelRoot<TPanel>(context);
         var root = panel.Owner.Transform;
-        UiKit.Backdrop(root);
         // Narrow enough, with the close button on its corner, for a 5:4 window: the canvas keeps its height, so a
         // squarer window has fewer reference units across.
-        var card = UiKit.Panel(root, "Card", new Vector2(820f, 500f), new Vector2(0f, 24f));
-        UiKit.Header(card.Transform, titleZh, titleEn, 420f);
+        var card = UiKit.Card(root, titleZh, titleEn, new Vector2(820f, 500f), new Vector2(0f, 24f), 420f);
         panel.CloseBtn = UiKit.CloseButton(card.Transform);
         UiKit.Icon(card.Transform, "ModeIcon", icon, new Vector2(64f, 64f), new Vector2(40f, 24f), UiKit.TopLeft, UiKit.Colors(style).Face);
 
@@ -214,9 +212,7 @@ public static class CourseContent
     {
         var panel = UiKit.PanelRoot<WinPanel>(context);
         var root = panel.Owner.Transform;
-        UiKit.Backdrop(root);
-        var card = UiKit.Panel(root, "Card", new Vector2(640f, 500f), new Vector2(0f, 30f));
-        UiKit.Header(card.Transform, "过关!", "Level Clear!", 440f);
+        var card = UiKit.Card(root, "过关!", "Level Clear!", new Vector2(640f, 500f), new Vector2(0f, 30f), 440f);
         for (var i = -1; i <= 1; i++)
         {
             var big = i == 0;
@@ -254,9 +250,7 @@ public static class CourseContent
     {
         var panel = UiKit.PanelRoot<LostPanel>(context);
         var root = panel.Owner.Transform;
-        UiKit.Backdrop(root);
-        var card = UiKit.Panel(root, "Card", new Vector2(640f, 520f), new Vector2(0f, 30f));
-        UiKit.Header(card.Transform, "失败了", "Level Lost", 440f);
+        var card = UiKit.Card(root, "失败了", "Level Lost", new Vector2(640f, 520f), new Vector2(0f, 30f), 440f);
         UiKit.Label(card.Transform, "Message", "别灰心, 再来一次!", "Don't give up, try again!", new Vector2(560f, 44f), new Vector2(0f, 84f),
             UiKit.Top, UiKit.BodySize, TextAlign.MiddleCenter, UiKit.SubtleText);
         panel.reviveBtn = UiKit.Button(card.Transform, "reviveBtn", "icon/video", "看视频复活", "Revive (watch video)",
@@ -274,9 +268,7 @@ public static class CourseContent
     {
         var panel = UiKit.PanelRoot<PausePanel>(context);
         var root = panel.Owner.Transform;
-        UiKit.Backdrop(root);
-        var card = UiKit.Panel(root, "Card", new Vector2(560f, 520f), new Vector2(0f, 30f));
-        UiKit.Header(card.Transform, "暂停", "Paused", 380f);
+        var card = UiKit.Card(root, "暂停", "Paused", new Vector2(560f, 520f), new Vector2(0f, 30f), 380f);
         var size = new Vector2(400f, 96f);
         panel.resumeBtn = UiKit.Button(card.Transform, "resumeBtn", "icon/play", "继续", "Resume", size, new Vector2(0f, -110f), null,
             UiStyle.Accent);
@@ -291,9 +283,7 @@ public static class CourseContent
     {
         var panel = UiKit.PanelRoot<GameSettingPanel>(context);
         var root = panel.Owner.Transform;
-        UiKit.Backdrop(root);
-        var card = UiKit.Panel(root, "Card", new Vector2(680f, 440f), new Vector2(0f, 30f));
-        UiKit.Header(card.Transform, "设置", "Settings", 380f);
+        var card = UiKit.Card(root, "设置", "Settings", new Vector2(680f, 440f), new Vector2(0f, 30f), 380f);
         panel.sliderMusic = VolumeRow(card.Transform, "sliderMusic", "icon/music", "音乐", "Music", -70f);
         panel.sliderSound = VolumeRow(card.Transform, "sliderSound", "icon/sound", "音效", "Sound", 40f);
         panel.btnClose = UiKit.Button(card.Transform, "btnClose", "icon/check", "确定", "OK", new Vector2(280f, 92f), new Vector2(0f, -36f),

@@ -21,9 +21,7 @@ public static class MenuContent
     {
         var panel = UiKit.PanelRoot<T>(context);
         var root = panel.Owner.Transform;
-        UiKit.Backdrop(root);
-        var card = UiKit.Panel(root, "Card", new Vector2(600f, 380f), new Vector2(0f, 20f));
-        UiKit.Header(card.Transform, titleZh, titleEn, 380f);
+        var card = UiKit.Card(root, titleZh, titleEn, new Vector2(600f, 380f), new Vector2(0f, 20f), 380f);
         UiKit.Label(card.Transform, "Question", questionZh, questionEn, new Vector2(520f, 60f), new Vector2(0f, -10f));
         var size = new Vector2(240f, 92f);
         var no = UiKit.Button(card.Transform, "NoBtn", UiIcons.Close, "取消", "Cancel", size, new Vector2(-130f, -36f), UiKit.Bottom,
@@ -169,9 +167,7 @@ public static class MenuContent
     {
         var panel = UiKit.PanelRoot<BeginPanel>(context);
         var root = panel.Owner.Transform;
-        UiKit.Backdrop(root);
-        var card = UiKit.Panel(root, "Card", new Vector2(560f, 560f), new Vector2(0f, 20f));
-        UiKit.Header(card.Transform, "拳跃大作战", "Punch & Leap", 460f);
+        var card = UiKit.Card(root, "拳跃大作战", "Punch & Leap", new Vector2(560f, 560f), new Vector2(0f, 20f), 460f);
         var size = new Vector2(380f, 92f);
         panel.btnStart = UiKit.Button(card.Transform, "btnStart", UiIcons.Play, "开始游戏", "Start", size, new Vector2(0f, -165f),
             null, UiStyle.Accent);

@@ -131,17 +131,12 @@ public static class UiKit
         return o;
     }
 
-    /// <summary>
-    /// The usual dialog: a dimmed backdrop, a centred card with a title ribbon and a close button in its corner.
-    /// Returns the card to lay the content in.
-    /// </summary>
-    public static SceneObject Dialog(Transform root, string chinese, string english, Vector2 size, out Button close,
-        string closeName = "CloseBtn")
+    /// <summary>A card on a dimmed backdrop with its title ribbon: how every dialog and level-end panel starts.</summary>
+    public static SceneObject Card(Transform root, string chinese, string english, Vector2 size, Vector2 at, float headerWidth)
     {
         Backdrop(root);
-        var card = Panel(root, "Card", size, new Vector2(0f, 20f));
-        Header(card.Transform, chinese, english, Math.Min(460f, size.X - 2f * Gap));
-        close = CloseButton(card.Transform, closeName);
+        var card = Panel(root, "Card", size, at);
+        Header(card.Transform, chinese, english, headerWidth);
         return card;
     }
 
