@@ -7,9 +7,12 @@ namespace PunchLeap.Game;
 public static class SceneFlow
 {
     /// <summary>Shows the loading panel and loads <paramref name="scene"/> when its bar is full.</summary>
-    public static void LoadScene(string scene)
+    public static void LoadScene(string scene) => WhenLoaded(() => EngineContext.Current.Scenes.LoadScene(scene));
+
+    /// <summary>Shows the loading panel and runs <paramref name="whenFull"/> (a scene load) when its bar is full.</summary>
+    public static void WhenLoaded(Action whenFull)
     {
         UIManager.Instance.ShowPanel<LoadPanel>();
-        UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(() => EngineContext.Current.Scenes.LoadScene(scene));
+        UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(whenFull);
     }
 }

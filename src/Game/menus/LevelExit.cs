@@ -18,8 +18,7 @@ internal static class LevelExit
         ui.HidePanel(GameOneHud, true);
         ui.HidePanel<GameTwoPanel>(true);
         ui.HidePanel(panelName, true);
-        ui.ShowPanel<LoadPanel>();
-        ui.GetPanel<LoadPanel>()?.GoMain(whenFull);
+        SceneFlow.WhenLoaded(whenFull);
     }
 
     /// <summary>Loads the scene of the mode being played: "GameOne" for mode 1, "GameTwo" otherwise.</summary>

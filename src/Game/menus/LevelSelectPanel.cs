@@ -58,8 +58,6 @@ public abstract class LevelSelectPanel : BasePanel
         var ui = UIManager.Instance;
         ui.HidePanel(GetType().Name, true);
         ui.HidePanel<MenuPanel>(true);
-        ui.ShowPanel<LoadPanel>();
-        var scene = Mode.Scene;
-        ui.GetPanel<LoadPanel>()?.GoMain(() => EngineContext.Current.Scenes.LoadScene(scene));
+        SceneFlow.LoadScene(Mode.Scene);
     }
 }
