@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PunchLeap.Desktop.Audio;
 using PunchLeap.Desktop.Checks;
+using PunchLeap.Desktop.Diagnostics;
 using PunchLeap.Desktop.Input;
 using PunchLeap.Desktop.Rendering;
 using PunchLeap.Desktop.Text;
@@ -45,10 +46,22 @@ internal static class DesktopHost
         var ui = new UiRenderer(text, context.Log);
         var audio = new AudioPlayer(context.Log);
         var input = new InputReader();
+        var stats = new FrameStats();
+        var overlay = new StatsOverlay(text);
 
         CheckScenes.Register(context);
         var start = Environment.GetEnvironmentVariable(SceneVariable);
-        if (!string.IsNullOrEmpty(start))
+        if (options.StartLevel is { } level)
+        {
+            if (!GameContent.StartAtLevel(context, level.Mode, level.Level))
+            {
+                Console.Error.WriteLine($"This build has no levels of game mode {level.Mode} yet");
+                context.Dispose();
+                Raylib.CloseWindow();
+                return 1;
+            }
+        }
+        else if (!string.IsNullOrEmpty(start))
         {
             GameContent.Register(context);
             context.MakeCurrent();
@@ -62,6 +75,8 @@ internal static class DesktopHost
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var exitCode = 0;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var drawCalls = 0;
 
         // Loop ---------------------------------------------------------------------------------------------------
         while (true)
@@ -77,9 +92,17 @@ internal static class DesktopHost
             var now = clock.Elapsed.TotalSeconds;
             var dt = (float)(now - last);
             last = now;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            stats.Record(dt, allocated - allocatedBefore);
+            overlay.Record(dt, drawCalls, allocated - allocatedBefore);
+            allocatedBefore = allocated;
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                overlay.Visible = !overlay.Visible;
             }
             input.Read(context.Input);
             context.ScreenWidth = Raylib.GetScreenWidth();
@@ -90,6 +113,8 @@ internal static class DesktopHost
             Raylib.BeginDrawing();
             scene.Draw(context, context.ScreenWidth, context.ScreenHeight);
             ui.Draw(context);
+            drawCalls = scene.DrawCalls + ui.DrawCalls;
+            overlay.Draw(context.ScreenHeight);
             var shoot = options.ScreenshotFile != null && now >= options.ScreenshotAfter;
             if (shoot)
             {
@@ -106,6 +131,10 @@ internal static class DesktopHost
         }
 
         // De-initialise ------------------------------------------------------------------------------------------
+        if (options.StatsFile != null)
+        {
+            WriteStats(stats, options.StatsFile, context.Log);
+        }
         context.Dispose(); // flushes stored settings
         audio.Dispose();
         ui.Dispose();
@@ -113,5 +142,19 @@ internal static class DesktopHost
         fonts?.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    private static void WriteStats(FrameStats stats, string path, Log log)
+    {
+        var summary = stats.Summarise();
+        Console.WriteLine(summary.ToString());
+        try
+        {
+            stats.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Cannot write the frame statistics to {path}: {e.Message}");
+        }
     }
 }

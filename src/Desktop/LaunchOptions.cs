@@ -9,7 +9,7 @@ public sealed record LaunchOptions
 {
     public const string Usage =
         "usage: PunchLeap.Desktop [--data-dir DIR] [--lang zh|en] [--size WxH] [--fullscreen] [--seed N] [--fps N] " +
-        "[--screenshot FILE --after SECONDS]";
+        "[--screenshot FILE --after SECONDS] [--level MODE:N] [--stats FILE]";
 
     public string? DataDirectory { get; init; }
     public string? Language { get; init; }
@@ -21,6 +21,15 @@ public sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public double ScreenshotAfter { get; init; } = 2.0;
     public bool ShowUsage { get; init; }
+
+    /// <summary>Frame times and peak memory of the run are written here at exit.</summary>
+    public string? StatsFile { get; init; }
+
+    /// <summary>A level to open at once, skipping the menu: game mode 1 or 2 and level 1 to 4.</summary>
+    public (int Mode, int Level)? StartLevel { get; init; }
+
+    /// <summary>Levels a game mode has.</summary>
+    public const int LevelsPerMode = 4;
 
     /// <summary>
     /// Reads the command line. On a bad flag or value gives null and one line naming it in <paramref name="error"/>.
@@ -41,10 +50,12 @@ public sealed record LaunchOptions
         var fps = new Option<string>("--fps");
         var screenshot = new Option<string>("--screenshot");
         var after = new Option<string>("--after");
+        var stats = new Option<string>("--stats");
+        var level = new Option<string>("--level");
         var root = new RootCommand("Punch & Leap");
         // The built-in help and version flags would print their own text; this program answers with its usage line.
         root.Options.Clear();
-        foreach (var o in new Option[] { dataDir, lang, size, fullscreen, seed, fps, screenshot, after })
+        foreach (var o in new Option[] { dataDir, lang, size, fullscreen, seed, fps, screenshot, after, stats, level })
         {
             root.Options.Add(o);
         }
@@ -140,7 +151,39 @@ public sealed record LaunchOptions
             options = options with { ScreenshotAfter = s };
         }
 
+        if (result.GetResult(stats) != null)
+        {
+            var value = result.GetValue(stats);
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = "--stats needs a file name";
+                return null;
+            }
+            options = options with { StatsFile = value };
+        }
+
+        if (result.GetResult(level) != null)
+        {
+            var value = result.GetValue(level) ?? "";
+            if (!TryParseLevel(value, out var mode, out var n))
+            {
+                error = $"--level must be MODE:N with mode 1 or 2 and level 1 to {LevelsPerMode} (for example 2:4), not '{value}'";
+                return null;
+            }
+            options = options with { StartLevel = (mode, n) };
+        }
+
         return options;
+    }
+
+    private static bool TryParseLevel(string text, out int mode, out int level)
+    {
+        mode = level = 0;
+        var parts = text.Split(':');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out mode)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out level)
+            && mode is 1 or 2 && level >= 1 && level <= LevelsPerMode;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

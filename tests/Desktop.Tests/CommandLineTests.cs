@@ -17,6 +17,14 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png --after -1", "--after")]
     [InlineData("--screenshot a.png --after soon", "--after")]
     [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--stats", "--stats")]
+    [InlineData("--level 2", "--level")]
+    [InlineData("--level 3:1", "--level")]
+    [InlineData("--level 2:0", "--level")]
+    [InlineData("--level 2:5", "--level")]
+    [InlineData("--level 2:-1", "--level")]
+    [InlineData("--level a:b", "--level")]
+    [InlineData("--level 1:2:3", "--level")]
     public void A_bad_flag_or_value_is_refused_naming_it(string line, string named)
     {
         var options = LaunchOptions.Parse(line.Split(' '), out var error);
@@ -30,7 +38,8 @@ public sealed class CommandLineTests
     public void Every_flag_is_read()
     {
         var options = LaunchOptions.Parse(
-            "--data-dir d --lang zh --size 800x600 --fullscreen --seed -7 --fps 144 --screenshot s.png --after 2.5".Split(' '),
+            ("--data-dir d --lang zh --size 800x600 --fullscreen --seed -7 --fps 144 --screenshot s.png --after 2.5 " +
+                "--level 2:4 --stats f.json").Split(' '),
             out var error);
         Assert.Null(error);
         Assert.Equal(
@@ -45,6 +54,8 @@ public sealed class CommandLineTests
                 Fps = 144,
                 ScreenshotFile = "s.png",
                 ScreenshotAfter = 2.5,
+                StartLevel = (2, 4),
+                StatsFile = "f.json",
             },
             options);
     }
@@ -91,6 +102,17 @@ public sealed class CommandLineTests
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.Contains("--fps", lines[0]);
+        Assert.StartsWith("usage:", lines[1]);
+    }
+
+    [Fact]
+    public void The_program_answers_a_bad_level_with_one_line_the_usage_and_code_2()
+    {
+        using var run = DesktopRun.Start(new[] { "--level", "2:9" });
+        Assert.Equal(2, run.WaitForExit(TimeSpan.FromSeconds(30)));
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("--level", lines[0]);
         Assert.StartsWith("usage:", lines[1]);
     }
 

@@ -57,6 +57,27 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void A_level_opened_from_the_command_line_writes_its_frame_statistics_at_exit()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        var stats = dir.File("stats/level.json");
+        using var run = DesktopRun.Start(
+            new[] { "--data-dir", dir.File("data"), "--level", "2:4", "--fps", "1000", "--stats", stats, "--screenshot", dir.File("l.png"), "--after", "3" },
+            Env(null));
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
+
+        Assert.Contains("Scene loaded: GameTwo", run.Stderr);
+        var json = JsonNode.Parse(File.ReadAllText(stats))!;
+        Assert.True(json["frames"]!.GetValue<long>() > 0, json.ToJsonString());
+        var p50 = json["frameMsP50"]!.GetValue<double>();
+        var p99 = json["frameMsP99"]!.GetValue<double>();
+        Assert.True(p50 > 0 && p50 <= p99 && p99 <= json["frameMsMax"]!.GetValue<double>(), json.ToJsonString());
+        Assert.True(json["peakResidentMiB"]!.GetValue<double>() > 10, json.ToJsonString());
+        Assert.Contains("fps", run.Stdout);
+    }
+
+    [SkippableFact]
     public void The_close_button_quits_with_code_0_and_settings_flushed()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);

@@ -39,6 +39,9 @@ internal sealed class Shapes2D
         UseDefaultTexture();
     }
 
+    /// <summary>How often the texture shapes are drawn from has changed, each a draw call of its own.</summary>
+    public static int TextureChanges { get; private set; }
+
     /// <summary>Draws shapes (these and raylib's) from a white area of <paramref name="atlas"/>.</summary>
     public static void UseTexture(Texture2D atlas, Rectangle white)
     {
@@ -48,6 +51,7 @@ internal sealed class Shapes2D
             return;
         }
         texture = atlas;
+        TextureChanges++;
         whiteUv = new Vector2((white.X + white.Width / 2f) / atlas.Width, (white.Y + white.Height / 2f) / atlas.Height);
         Raylib.SetShapesTexture(atlas, white);
     }

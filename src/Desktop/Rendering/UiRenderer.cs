@@ -28,14 +28,19 @@ internal sealed class UiRenderer : IDisposable
 
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>Batches the last frame's UI was drawn in: one, and one more for every change of atlas.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(EngineContext context)
     {
         var list = context.Ui.DrawList;
         ItemsDrawn = 0;
+        DrawCalls = 0;
         if (list.Length == 0)
         {
             return;
         }
+        var changesBefore = Shapes2D.TextureChanges;
         Shapes2D.Begin();
         var first = text.LastBucket ?? text.BucketFor(24);
         if (first != null)
@@ -64,6 +69,7 @@ internal sealed class UiRenderer : IDisposable
             ItemsDrawn++;
         }
         Shapes2D.End();
+        DrawCalls = 1 + Shapes2D.TextureChanges - changesBefore;
     }
 
     private void DrawImage(Image image, in UiDrawItem item)

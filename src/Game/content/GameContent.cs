@@ -28,4 +28,25 @@ public static class GameContent
         Register(context);
         context.Scenes.LoadScene(BootScene);
     }
+
+    /// <summary>
+    /// Opens a level straight away, as its level selection would but without the menu and whatever the player has
+    /// unlocked: for measuring and looking at one level. False when this build has no scene for the mode.
+    /// </summary>
+    public static bool StartAtLevel(EngineContext context, int levelModel, int level)
+    {
+        context.MakeCurrent();
+        AdService.Install(context, new LocalAdService(context));
+        Register(context);
+        var mode = LevelSelectMode.Of(levelModel);
+        if (!context.Scenes.Has(mode.Scene))
+        {
+            return false;
+        }
+        var data = GameDataMgr.Instance;
+        data.levelModel = mode.LevelModel;
+        data.currentLevel = level - 1;
+        context.Scenes.LoadScene(mode.Scene);
+        return true;
+    }
 }
