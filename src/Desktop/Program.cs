@@ -1,5 +1,6 @@
 using System.Globalization;
 using PunchLeap.Engine;
+using PunchLeap.Game;
 
 namespace PunchLeap.Desktop;
 
@@ -24,7 +25,7 @@ public static class Program
         EngineContext context;
         try
         {
-            context = new EngineContext(new EngineOptions(dataDirectory) { Seed = options.Seed })
+            context = new EngineContext(new EngineOptions(dataDirectory) { Seed = options.Seed, LogFileName = GameContent.LogFileName })
             {
                 SystemLanguage = options.SystemLanguage(CultureInfo.CurrentUICulture),
                 ScreenWidth = options.Width,

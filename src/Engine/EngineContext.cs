@@ -21,10 +21,11 @@ public sealed class EngineContext : IDisposable
     {
         Options = options;
         EnsureWritable(options.DataDirectory);
-        Log = new Log(options.LogToFile ? Path.Combine(options.DataDirectory, "punch-leap.log") : null, options.LogToStderr);
+        WallClock = options.WallClock ?? new WallClock();
+        Log = new Log(options.LogToFile ? Path.Combine(options.DataDirectory, options.LogFileName) : null, options.LogToStderr, WallClock);
         Clock = new Clock();
         Random = new RandomSource(options.Seed);
-        Settings = new StoredSettings(options.DataDirectory, Log);
+        Settings = new StoredSettings(options.DataDirectory, Log, WallClock);
         Resources = new Resources(this);
         World = new World(this);
         Scenes = new SceneManager(this);
@@ -46,6 +47,9 @@ public sealed class EngineContext : IDisposable
     public EngineOptions Options { get; }
     public Log Log { get; }
     public Clock Clock { get; }
+
+    /// <summary>The date and time of day: read it here, never from the system, so a host can set the game's day.</summary>
+    public WallClock WallClock { get; }
     public RandomSource Random { get; }
     public StoredSettings Settings { get; }
     public Resources Resources { get; }

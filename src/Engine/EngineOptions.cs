@@ -1,12 +1,19 @@
 namespace PunchLeap.Engine;
 
-/// <summary>How a game process is started: where its saves live, how it logs, and its random seed.</summary>
+/// <summary>How a game process is started: where its saves live, how it logs, its random seed and its wall clock.</summary>
 public sealed record EngineOptions(string DataDirectory)
 {
     public int? Seed { get; init; }
     public bool LogToStderr { get; init; } = true;
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>Name of the log file in the data directory; the game names its own.</summary>
+    public string LogFileName { get; init; } = "engine.log";
+
     /// <summary>Seconds after a change of stored settings within which the platform writes them to disk.</summary>
     public double SettingsAutoFlushSeconds { get; init; } = 1.0;
+
+    /// <summary>The date and time the process sees; a new one on the system clock when not given.</summary>
+    /// <remarks>A host passes the same clock to a relaunch, so a set date survives a restart of the game.</remarks>
+    public WallClock? WallClock { get; init; }
 }

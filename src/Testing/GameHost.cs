@@ -16,15 +16,25 @@ public sealed partial class GameHost : IDisposable
     private GameHost? successor;
     private bool disposed;
 
-    private GameHost(string dataDirectory, bool ownsDirectory, HostOptions options, bool firstBoot)
+    private GameHost(string dataDirectory, bool ownsDirectory, HostOptions options, bool firstBoot, WallClock? wallClock = null)
     {
         DataDirectory = dataDirectory;
         this.ownsDirectory = ownsDirectory;
         Options = options;
+        if (wallClock == null)
+        {
+            wallClock = new WallClock();
+            if (options.Now is DateTime now)
+            {
+                wallClock.Set(now);
+            }
+        }
         Context = new EngineContext(new EngineOptions(dataDirectory)
         {
             Seed = options.Seed,
             LogToStderr = options.LogToStderr,
+            LogFileName = GameContent.LogFileName,
+            WallClock = wallClock,
         })
         {
             SystemLanguage = options.Language,
@@ -53,6 +63,15 @@ public sealed partial class GameHost : IDisposable
     public HostOptions Options { get; }
     public StoredSettings Settings => Context.Settings;
     public Clock Clock => Context.Clock;
+
+    /// <summary>The date and time of day the game sees; set and move it with <see cref="SetDate"/> and the Advance calls.</summary>
+    public WallClock WallClock => Context.WallClock;
+
+    /// <summary>The game's current local date and time.</summary>
+    public DateTime Now => Context.WallClock.Now;
+
+    /// <summary>The game's current date.</summary>
+    public DateTime Today => Context.WallClock.Today;
     public World World => Context.World;
 
     /// <summary>True once the game asked to quit; the host keeps stepping only if the test goes on.</summary>
@@ -77,13 +96,14 @@ public sealed partial class GameHost : IDisposable
     /// Ends this game process the way quitting does (settings flushed) and starts a fresh one over the same data
     /// directory, as a player restarting the game: new clock, scene and single instances, the same stored settings.
     /// <see cref="HostOptions.Settings"/> are not seeded again; <see cref="HostOptions.BeforeBoot"/> runs again.
+    /// The wall clock carries over as it stands (a set date stays set; <see cref="HostOptions.Now"/> is not applied again).
     /// Use the returned host from here on; disposing either one ends the running game.
     /// </summary>
     public GameHost Relaunch(HostOptions? options = null)
     {
         ThrowIfNotRunning();
         Context.Dispose();
-        successor = new GameHost(DataDirectory, ownsDirectory, options ?? Options, firstBoot: false);
+        successor = new GameHost(DataDirectory, ownsDirectory, options ?? Options, firstBoot: false, Context.WallClock);
         return successor;
     }
 
@@ -126,6 +146,18 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>Real time passes without a frame; real-time waits see it, game time does not.</summary>
     public void AdvanceRealTime(double seconds) => Context.Clock.AdvanceRealTime(seconds);
+
+    /// <summary>
+    /// Puts the game on this date and time of day (a date alone is its midnight). The wall clock then stands still
+    /// there and moves only by <see cref="AdvanceDays"/> and <see cref="AdvanceTime"/>; frames do not move it.
+    /// </summary>
+    public void SetDate(DateTime now) => Context.WallClock.Set(now);
+
+    /// <summary>Moves the game's date by whole days, keeping the time of day; negative days go back.</summary>
+    public void AdvanceDays(int days) => Context.WallClock.Advance(TimeSpan.FromDays(days));
+
+    /// <summary>Moves the game's date and time by <paramref name="delta"/> (across midnight, forward or back).</summary>
+    public void AdvanceTime(TimeSpan delta) => Context.WallClock.Advance(delta);
 
     /// <summary>
     /// Stores a setting now and writes it to disk. The running game sees it when it next reads the key; values it

@@ -12,6 +12,12 @@ public sealed record HostOptions
     public int Height { get; init; } = 720;
     public bool LogToStderr { get; init; }
 
+    /// <summary>
+    /// The date and time of day the game sees from its first boot, standing still until the host moves it; the
+    /// system clock when null. A relaunch keeps the clock as the earlier process left it.
+    /// </summary>
+    public DateTime? Now { get; init; }
+
     /// <summary>Boots the game's content; off for tests of the bare engine.</summary>
     public bool BootGame { get; init; } = true;
 

@@ -8,10 +8,13 @@ public sealed class Log : IDisposable
     private readonly StreamWriter? file;
     private readonly bool toStderr;
     private readonly List<string> recent = new();
+    private readonly WallClock clock;
 
-    public Log(string? filePath, bool toStderr)
+    /// <summary>A log to stderr and, when <paramref name="filePath"/> is given, to that file, stamped by <paramref name="clock"/>.</summary>
+    public Log(string? filePath, bool toStderr, WallClock? clock = null)
     {
         this.toStderr = toStderr;
+        this.clock = clock ?? new WallClock();
         if (filePath != null)
         {
             try
@@ -51,7 +54,7 @@ public sealed class Log : IDisposable
             Console.Error.WriteLine(line);
         }
         // Invariant: the player's culture would stamp Buddhist or Persian years, or dots between the hours and minutes.
-        file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"));
+        file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"));
     }
 
     public void Dispose() => file?.Dispose();

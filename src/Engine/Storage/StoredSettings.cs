@@ -24,15 +24,18 @@ public sealed class StoredSettings
 
     private readonly string directory;
     private readonly Log log;
+    private readonly WallClock clock;
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private bool dirty;
     private double dirtySince = -1;
     private bool failing;
 
-    public StoredSettings(string directory, Log log)
+    /// <summary>The settings in <paramref name="directory"/>; a damaged file set aside is stamped by <paramref name="clock"/>.</summary>
+    public StoredSettings(string directory, Log log, WallClock? clock = null)
     {
         this.directory = directory;
         this.log = log;
+        this.clock = clock ?? new WallClock();
         Load();
     }
 
@@ -368,9 +371,9 @@ public sealed class StoredSettings
     }
 
     /// <summary>The original name plus a timestamp; never the name of an earlier damaged file, which stays as it was.</summary>
-    private static string AsideName(string path)
+    private string AsideName(string path)
     {
-        var stem = $"{path}.damaged-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var stem = $"{path}.damaged-{clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var candidate = stem;
         for (var n = 2; File.Exists(candidate); n++)
         {

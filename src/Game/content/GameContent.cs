@@ -9,6 +9,9 @@ public static class GameContent
     /// <summary>The first scene of the game; never loaded by name from game code.</summary>
     public const string BootScene = "Boot";
 
+    /// <summary>The game's log in its data directory; hosts pass it to the engine as <see cref="EngineOptions.LogFileName"/>.</summary>
+    public const string LogFileName = "punch-leap.log";
+
     public static void Register(EngineContext context)
     {
         FrameContent.Register(context);

@@ -11,4 +11,7 @@ public static class AdService
 
     /// <summary>Installs the service for a process (at boot, before any scene runs); a service installed earlier stays.</summary>
     public static void Install(EngineContext context, IAdService service) => context.Single<IAdService>(() => service);
+
+    /// <summary>Whole calendar days from <paramref name="start"/> to the game's today, by the installed service.</summary>
+    public static int DaysSince(DateTime start) => Instance.DaysBetween(start, EngineContext.Current.WallClock.Today);
 }

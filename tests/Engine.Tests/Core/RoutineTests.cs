@@ -103,7 +103,7 @@ public class RoutineTests
     {
         using var e = new TestEngine();
         e.Context.Log.Warn("something odd");
-        Assert.Contains("[warn] something odd", File.ReadAllText(Path.Combine(e.Directory, "punch-leap.log")));
+        Assert.Contains("[warn] something odd", File.ReadAllText(Path.Combine(e.Directory, e.Context.Options.LogFileName)));
     }
 
     private static IEnumerator Outer(List<string> journal)

@@ -16,16 +16,16 @@ public class LogTests
         try
         {
             CultureInfo.CurrentCulture = new CultureInfo(culture);
-            var path = Path.Combine(dir.FullName, "punch-leap.log");
-            using (var log = new Log(path, toStderr: false))
+            var path = Path.Combine(dir.FullName, "test.log");
+            var clock = new WallClock();
+            clock.Set(new DateTime(2031, 5, 6, 7, 8, 9, 10));
+            using (var log = new Log(path, toStderr: false, clock))
             {
                 log.Info("hello");
             }
 
             var line = Assert.Single(File.ReadAllLines(path));
-            Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[info\] hello$", line);
-            var year = int.Parse(line[..4], CultureInfo.InvariantCulture);
-            Assert.InRange(year, DateTime.Now.Year - 1, DateTime.Now.Year + 1);
+            Assert.Equal("2031-05-06 07:08:09.010 [info] hello", line);
         }
         finally
         {
