@@ -96,6 +96,17 @@ public sealed class CharacterMotion : Component
     /// </summary>
     public void SimpleMove(Vector3 velocity) => Context.Physics.SimpleMove(this, velocity, Context.Clock.DeltaTime);
 
+    /// <summary>
+    /// Hands a fall that other code drove (a jump of its own) over to this component at <paramref name="downwardSpeed"/>
+    /// units per second, so the next <see cref="SimpleMove"/> falls on from there instead of starting from rest.
+    /// </summary>
+    public void ContinueFall(float downwardSpeed)
+    {
+        FallSpeed = MathF.Max(0f, downwardSpeed);
+        LastPosition = Transform.Position;
+        IsGrounded = false;
+    }
+
     /// <summary>Moves by a displacement with collisions, vertical part included (no gravity added).</summary>
     public void Move(Vector3 displacement) => Context.Physics.Move(this, displacement);
 

@@ -112,6 +112,12 @@ public sealed class PlayerController : Behaviour, IDamageable
                 var p = Transform.Position;
                 Transform.Position = new Vector3(p.X, nowPlatformY, p.Z);
                 jumpIndex = 0;
+                if (platformLogic?.nowPlatform == null)
+                {
+                    // A jump that fell short ends in the air at its last landing height; the fall goes on from the
+                    // jump's own speed, where starting it afresh would make the character hang over the gap.
+                    character?.ContinueFall(-nowYSpeed);
+                }
             }
         }
 

@@ -8,6 +8,9 @@ public class LevelDataTests
     /// <summary>The character's capsule reaches this far from its position on every side.</summary>
     private const float CharacterRadius = 0.35f;
 
+    /// <summary>How far below a platform's top the character falls before a lose volume takes it.</summary>
+    private const float FallBeforeLoss = 2f;
+
     public static TheoryData<int> Levels => new() { 1, 2, 3, 4 };
 
     [Theory]
@@ -21,7 +24,7 @@ public class LevelDataTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_gap_along_the_course_has_a_lose_volume_and_no_lose_volume_touches_a_platform_top(int number)
+    public void Every_gap_along_the_course_has_a_lose_volume_well_below_the_platform_tops(int number)
     {
         var level = CourseLevels.Get(number);
         var platforms = level.Platforms.OrderBy(p => p.Pos[2]).ToList();
@@ -33,9 +36,13 @@ public class LevelDataTests
             {
                 continue;
             }
-            var middle = new Vector3(25.5f, a.Pos[1], (from + to) / 2f);
-            // A jump that falls short ends at the height it took off from, so the volume must reach that height.
-            Assert.Contains(level.Lose, v => Contains(v, middle with { Y = a.Pos[1] - 0.01f }));
+            // Well below both tops, so a step off the edge shows the character dropping before the level is lost.
+            var below = MathF.Min(a.Pos[1], b.Pos[1]) - FallBeforeLoss;
+            foreach (var x in new[] { 21.6f, 25.5f, 29.4f })
+            {
+                var under = new Vector3(x, below, (from + to) / 2f);
+                Assert.Contains(level.Lose, v => Contains(v, under));
+            }
         }
         foreach (var volume in level.Lose)
         {
@@ -44,7 +51,7 @@ public class LevelDataTests
                 var (min, max) = Box(volume);
                 var half = p.Width / 2f + CharacterRadius;
                 var overlapsArea = min.X < p.Pos[0] + half && max.X > p.Pos[0] - half && min.Z < p.Pos[2] + half && max.Z > p.Pos[2] - half;
-                Assert.False(overlapsArea && max.Y > p.Pos[1], $"a lose volume reaches a character standing on the platform at z {p.Pos[2]}");
+                Assert.False(overlapsArea && max.Y > p.Pos[1] - FallBeforeLoss, $"a lose volume reaches within {FallBeforeLoss} units of the top of the platform at z {p.Pos[2]}");
             }
         }
         // Anything that falls off anywhere ends in a lose volume.
