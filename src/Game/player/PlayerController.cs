@@ -251,6 +251,12 @@ public sealed class PlayerController : Behaviour, IDamageable
     public void OnDamage(int damage)
     {
         var link = ModeLink;
+        if (link?.LevelWon == true)
+        {
+            // Behind the win panel the character waits for the next level: a bar still sliding through the finish
+            // must not empty the health bar or send the figure back to the start on the screen that says it won.
+            return;
+        }
         if (HP - damage <= 0)
         {
             HP = 0;

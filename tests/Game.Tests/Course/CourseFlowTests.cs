@@ -105,6 +105,31 @@ public class CourseFlowTests
         Assert.Equal(1, host.ReadInt("LostCount"));
     }
 
+    [Theory]
+    [MemberData(nameof(HazardKinds))]
+    public void After_a_win_no_hazard_hurts_the_character(string kind)
+    {
+        using var host = CourseRun.BootInto(3);
+        CourseRun.TouchFinish(host);
+        var player = CourseRun.Player(host);
+        var hazard = host.World.FindObjectsOfType<Behaviour>().First(b => b.GetType().Name == kind);
+        var at = player.Transform.Position;
+
+        // The hazard sweeps through the character waiting in the finish behind the win panel.
+        for (var i = 0; i < 6; i++)
+        {
+            hazard.Transform.Position = player.Transform.Position + new Vector3(0, 0.5f, 0);
+            host.StepFrames(2);
+        }
+
+        Assert.Equal(player.MaxHP, player.HP);
+        Assert.False(player.isDead);
+        Assert.Equal(1f, host.Panel<GameTwoPanel>()!.heath.FillAmount);
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(player.Transform.Position.X, player.Transform.Position.Z)) < 0.01f);
+        Assert.Equal(0, host.ReadInt("LostCount"));
+        Assert.NotNull(host.Panel<WinPanel>());
+    }
+
     [Fact]
     public void The_balance_on_the_hud_is_the_one_stored_when_the_level_started()
     {
