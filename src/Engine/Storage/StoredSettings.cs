@@ -11,12 +11,20 @@ namespace PunchLeap.Engine;
 /// </summary>
 /// <remarks>
 /// The file is replaced atomically (temp file, fsync, rename, fsync of the directory), so a crash at any moment leaves
-/// either the old or the new file, never a torn one. A file that cannot be read is moved aside and play starts from
-/// defaults. The file is a JSON object of typed records: <c>{"Coins": {"int": 120}, "Music": {"float": 0.5}}</c>.
+/// either the old or the new file, never a torn one. A file that cannot be read at all is moved aside and play starts
+/// from defaults; a file with some bad records keeps every good one (the bad ones are dropped, and the file as it was is
+/// copied aside). Only a regular file of at most <see cref="MaxFileBytes"/> is read. The file is a JSON object of typed
+/// records: <c>{"Coins": {"int": 120}, "Music": {"float": 0.5}}</c>.
 /// </remarks>
 public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
+
+    /// <summary>
+    /// The largest file that is read. Every key the game keeps fits a hundred times over; a larger file is not a save
+    /// of this game, and holding it would make every flush inside a frame take as long as writing it out.
+    /// </summary>
+    public const int MaxFileBytes = 256 * 1024;
 
     private const string IntTag = "int";
     private const string FloatTag = "float";
@@ -29,6 +37,8 @@ public sealed class StoredSettings
     private bool dirty;
     private double dirtySince = -1;
     private bool failing;
+    private string? copiedAside;
+    private HashSet<string>? reportedMismatches;
 
     /// <summary>The settings in <paramref name="directory"/>; a damaged file set aside is stamped by <paramref name="clock"/>.</summary>
     public StoredSettings(string directory, Log log, WallClock? clock = null)
@@ -44,14 +54,48 @@ public sealed class StoredSettings
     /// <summary>True when there are changes not yet written to disk.</summary>
     public bool IsDirty => dirty;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+    /// <summary>
+    /// The stored int, or <paramref name="defaultValue"/> when there is none. A value stored with another type is set
+    /// aside on this first read (see <see cref="SetAside"/>) and the default is read.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (values.TryGetValue(key, out var e))
+        {
+            if (e.Kind == Kind.Int)
+            {
+                return e.Int;
+            }
+            SetAside(key, e, Kind.Int);
+        }
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (values.TryGetValue(key, out var e))
+        {
+            if (e.Kind == Kind.Float)
+            {
+                return e.Float;
+            }
+            SetAside(key, e, Kind.Float);
+        }
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (values.TryGetValue(key, out var e))
+        {
+            if (e.Kind == Kind.String)
+            {
+                return e.String!;
+            }
+            SetAside(key, e, Kind.String);
+        }
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
 
@@ -143,15 +187,15 @@ public sealed class StoredSettings
     public static bool TryReadFile(string path, out IReadOnlyDictionary<string, object> contents, out string? problem)
     {
         var parsed = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        var badKeys = new List<string>();
         contents = new Dictionary<string, object>();
-        try
+        var bytes = DataFile.ReadRegular(path, MaxFileBytes, out problem);
+        if (bytes == null)
         {
-            problem = Parse(File.ReadAllBytes(path), parsed);
+            problem ??= "there is no such file";
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
+        problem = Parse(bytes, parsed, badKeys) ?? (badKeys.Count > 0 ? string.Join("; ", badKeys) : null);
         if (problem != null)
         {
             return false;
@@ -169,6 +213,32 @@ public sealed class StoredSettings
         contents = result;
         return true;
     }
+
+    /// <summary>
+    /// A value read as another type than the one it was stored with is something the game never wrote (the file was
+    /// edited, or made by another program). It is logged once with its key, the file as it is now is copied aside, and
+    /// the value no longer goes back to disk; a read of its own type still sees it until the game stores the key anew.
+    /// </summary>
+    private void SetAside(string key, Entry entry, Kind wanted)
+    {
+        reportedMismatches ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!reportedMismatches.Add(key))
+        {
+            return;
+        }
+        values[key] = entry with { Aside = true };
+        MarkDirty();
+        var aside = CopyAside();
+        log.Warn($"Stored setting \"{key}\" holds {Name(entry.Kind)} where {Name(wanted)} is read; using the default"
+            + (aside != null ? $" (the file as it was is kept at {aside})" : ""));
+    }
+
+    private static string Name(Kind kind) => kind switch
+    {
+        Kind.Int => "an int",
+        Kind.Float => "a float",
+        _ => "a string",
+    };
 
     private void Set(string key, Entry entry)
     {
@@ -194,6 +264,10 @@ public sealed class StoredSettings
             w.WriteStartObject();
             foreach (var (key, e) in entries)
             {
+                if (e.Aside)
+                {
+                    continue;
+                }
                 w.WriteStartObject(key);
                 switch (e.Kind)
                 {
@@ -219,8 +293,11 @@ public sealed class StoredSettings
         return buffer.ToArray();
     }
 
-    /// <summary>Fills <paramref name="into"/> from the file's bytes; null when they are sound, else what is wrong.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, Entry> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> from the file's bytes. Null when the file as a whole is sound, else what is wrong
+    /// with it; records that are bad on their own are left out and described in <paramref name="badKeys"/>.
+    /// </summary>
+    private static string? Parse(byte[] bytes, Dictionary<string, Entry> into, List<string> badKeys)
     {
         try
         {
@@ -233,36 +310,14 @@ public sealed class StoredSettings
             foreach (var property in root.EnumerateObject())
             {
                 var key = property.Name;
-                if (property.Value.ValueKind != JsonValueKind.Object)
+                var problem = ParseRecord(property.Value, out var entry);
+                if (problem != null)
                 {
-                    return $"\"{key}\" is not a typed record";
+                    into.Remove(key);
+                    badKeys.Add($"\"{key}\" {problem}");
+                    continue;
                 }
-                var fields = property.Value.EnumerateObject().ToList();
-                if (fields.Count != 1)
-                {
-                    return $"\"{key}\" has {fields.Count} fields instead of one";
-                }
-                var tag = fields[0].Name;
-                var v = fields[0].Value;
-                switch (tag)
-                {
-                    case IntTag when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
-                        into[key] = new Entry(Kind.Int, i, 0, null);
-                        break;
-                    case FloatTag when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
-                        into[key] = new Entry(Kind.Float, 0, f, null);
-                        break;
-                    case FloatTag when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString(), out var f):
-                        into[key] = new Entry(Kind.Float, 0, f, null);
-                        break;
-                    case StringTag when v.ValueKind == JsonValueKind.String:
-                        into[key] = new Entry(Kind.String, 0, 0, v.GetString()!);
-                        break;
-                    case IntTag or FloatTag or StringTag:
-                        return $"\"{key}\" holds {Describe(v.ValueKind)} where its type \"{tag}\" needs another";
-                    default:
-                        return $"\"{key}\" has the unknown type \"{tag}\"";
-                }
+                into[key] = entry;
             }
             return null;
         }
@@ -274,6 +329,52 @@ public sealed class StoredSettings
         {
             // Text that is not valid UTF-8 inside a string.
             return e.Message;
+        }
+    }
+
+    /// <summary>One typed record; null when it is sound, else what is wrong with it.</summary>
+    private static string? ParseRecord(JsonElement record, out Entry entry)
+    {
+        entry = default;
+        if (record.ValueKind != JsonValueKind.Object)
+        {
+            return "is not a typed record";
+        }
+        var count = 0;
+        JsonProperty field = default;
+        foreach (var f in record.EnumerateObject())
+        {
+            field = f;
+            count++;
+        }
+        if (count != 1)
+        {
+            return $"has {count} fields instead of one";
+        }
+        var tag = field.Name;
+        var v = field.Value;
+        switch (tag)
+        {
+            case IntTag when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                entry = new Entry(Kind.Int, i, 0, null);
+                return null;
+            case FloatTag when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f):
+                entry = new Entry(Kind.Float, 0, f, null);
+                return null;
+            case FloatTag when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString(), out var f):
+                entry = new Entry(Kind.Float, 0, f, null);
+                return null;
+            case StringTag when v.ValueKind == JsonValueKind.String:
+                entry = new Entry(Kind.String, 0, 0, v.GetString()!);
+                return null;
+            case IntTag when v.ValueKind == JsonValueKind.Number:
+                return $"holds {v.GetRawText()}, which is not an int";
+            case FloatTag when v.ValueKind == JsonValueKind.Number:
+                return $"holds {v.GetRawText()}, which is beyond a float";
+            case IntTag or FloatTag or StringTag:
+                return $"holds {Describe(v.ValueKind)} where its type \"{tag}\" needs another";
+            default:
+                return $"has the unknown type \"{tag}\"";
         }
     }
 
@@ -311,7 +412,7 @@ public sealed class StoredSettings
         var temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemp(temp))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
@@ -324,6 +425,41 @@ public sealed class StoredSettings
             throw;
         }
         DirectorySync.Flush(Path.GetDirectoryName(path)!);
+    }
+
+    /// <summary>
+    /// The temp file is always one this write made: created only when nothing is under its name, so a link left there
+    /// is never followed into another file (nor renamed over the settings). What is in the way is removed first; a
+    /// link is removed itself, never its target.
+    /// </summary>
+    private static FileStream CreateTemp(string temp)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt < 2 && RemoveInTheWay(temp))
+            {
+            }
+        }
+    }
+
+    private static bool RemoveInTheWay(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget == null && Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: true);
+            return true;
+        }
+        if (!info.Exists && info.LinkTarget == null)
+        {
+            return false;
+        }
+        File.Delete(path);
+        return true;
     }
 
     private static void TryDelete(string path)
@@ -340,28 +476,43 @@ public sealed class StoredSettings
     private void Load()
     {
         var path = FilePath;
-        if (!File.Exists(path))
+        var badKeys = new List<string>();
+        var bytes = DataFile.ReadRegular(path, MaxFileBytes, out var problem);
+        if (bytes == null && problem == null)
         {
             return;
         }
-        string? problem;
-        try
+        problem ??= Parse(bytes!, values, badKeys);
+        if (problem != null)
         {
-            problem = Parse(File.ReadAllBytes(path), values);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-        if (problem == null)
-        {
+            values.Clear();
+            MoveAside(path, problem);
             return;
         }
-        values.Clear();
+        if (badKeys.Count > 0)
+        {
+            // The good records stay and are written back without the bad ones at the next flush.
+            MarkDirty();
+            var aside = CopyAside();
+            log.Warn($"Stored settings at {path}: {string.Join("; ", badKeys)}; "
+                + (badKeys.Count == 1 ? "that value was dropped" : "those values were dropped")
+                + (aside != null ? $", the file as it was is kept at {aside}" : "") + "; every other value is kept");
+        }
+    }
+
+    private void MoveAside(string path, string problem)
+    {
         var aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
             log.Warn($"Stored settings at {path} could not be read ({problem}); moved aside to {aside}, starting from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -370,12 +521,46 @@ public sealed class StoredSettings
         }
     }
 
+    /// <summary>
+    /// Keeps the file as it is on disk under a damaged name, once per process: the first copy holds everything that
+    /// was dropped since. Null when there is no file or the copy failed.
+    /// </summary>
+    private string? CopyAside()
+    {
+        if (copiedAside != null)
+        {
+            return copiedAside;
+        }
+        var path = FilePath;
+        var aside = AsideName(path);
+        try
+        {
+            var bytes = DataFile.ReadRegular(path, MaxFileBytes, out _);
+            if (bytes == null)
+            {
+                return null;
+            }
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            copiedAside = aside;
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Stored settings at {path} could not be copied aside ({e.Message})");
+            return null;
+        }
+    }
+
     /// <summary>The original name plus a timestamp; never the name of an earlier damaged file, which stays as it was.</summary>
     private string AsideName(string path)
     {
         var stem = $"{path}.damaged-{clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var candidate = stem;
-        for (var n = 2; File.Exists(candidate); n++)
+        for (var n = 2; File.Exists(candidate) || Directory.Exists(candidate) || new FileInfo(candidate).LinkTarget != null; n++)
         {
             candidate = $"{stem}-{n}";
         }
@@ -389,5 +574,9 @@ public sealed class StoredSettings
         String,
     }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? String);
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? String)
+    {
+        /// <summary>Set aside: read as another type once, so it is kept in memory but no longer written out.</summary>
+        public bool Aside { get; init; }
+    }
 }

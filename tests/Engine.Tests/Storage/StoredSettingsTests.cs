@@ -92,16 +92,77 @@ public class StoredSettingsTests
         { "empty", Array.Empty<byte>() },
         { "truncated", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 12") },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "untyped value", Encoding.UTF8.GetBytes("{\"Coins\": 12}") },
-        { "text where a number belongs", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": \"12\"}}") },
-        { "fraction in an int", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 1.5}}") },
-        { "int out of range", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 99999999999}}") },
-        { "null value", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": null}}") },
-        { "unknown type", Encoding.UTF8.GetBytes("{\"Coins\": {\"bool\": true}}") },
-        { "two fields", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 1, \"float\": 2}}") },
         { "binary junk", new byte[] { 0x00, 0xff, 0xfe, 0x7b, 0x13 } },
         { "bad UTF-8 in a string", new byte[] { 0x7b, 0x22, 0x61, 0x22, 0x3a, 0x7b, 0x22, 0x73, 0x74, 0x72, 0x69, 0x6e, 0x67, 0x22, 0x3a, 0x22, 0xc3, 0x28, 0x22, 0x7d, 0x7d } },
     };
+
+    /// <summary>Records that are bad on their own, in a file that is otherwise sound.</summary>
+    public static TheoryData<string, string> BadRecords => new()
+    {
+        { "untyped value", "12" },
+        { "text where a number belongs", "{\"int\": \"12\"}" },
+        { "fraction in an int", "{\"int\": 1.5}" },
+        { "int out of range", "{\"int\": 2147483648}" },
+        { "int far out of range", "{\"int\": 99999999999}" },
+        { "float beyond a float", "{\"float\": 1e39}" },
+        { "null value", "{\"int\": null}" },
+        { "unknown type", "{\"bool\": true}" },
+        { "two fields", "{\"int\": 1, \"float\": 2}" },
+        { "no fields", "{}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecords))]
+    public void A_bad_record_is_dropped_and_logged_with_the_file_copied_aside_and_every_good_value_kept(string what, string record)
+    {
+        using var dir = new SettingsDirectory();
+        var text = $"{{\"Level\": {{\"int\": 3}}, \"Coins\": {record}, \"Music\": {{\"float\": 0.5}}, \"Name\": {{\"string\": \"a\"}}}}";
+        File.WriteAllText(dir.SettingsFile, text);
+
+        var s = dir.Open();
+
+        Assert.Equal((3, 0.5f, "a", 5), (s.GetInt("Level"), s.GetFloat("Music"), s.GetString("Name"), s.GetInt("Coins", 5)));
+        Assert.False(s.HasKey("Coins"), what);
+        var aside = Assert.Single(dir.Aside());
+        Assert.Equal(text, File.ReadAllText(aside));
+        var line = Assert.Single(dir.Log.Recent);
+        Assert.Contains("\"Coins\"", line);
+        Assert.Contains(aside, line);
+
+        // The good values go back to disk without the bad one, and the next start has nothing to say.
+        s.Flush();
+        Assert.True(StoredSettings.TryReadFile(dir.SettingsFile, out var contents, out _));
+        Assert.Equal(new[] { "Level", "Music", "Name" }, contents.Keys.Order());
+        dir.Open();
+        Assert.Single(dir.Log.Recent);
+        Assert.Single(dir.Aside());
+    }
+
+    [Theory]
+    [InlineData("{\"float\": 3.5}", "an int")]
+    [InlineData("{\"string\": \"3\"}", "an int")]
+    public void A_value_read_as_another_type_is_logged_once_by_key_kept_in_the_copy_and_not_written_back(string record, string wanted)
+    {
+        using var dir = new SettingsDirectory();
+        var text = $"{{\"Money\": {record}, \"Level\": {{\"int\": 2}}}}";
+        File.WriteAllText(dir.SettingsFile, text);
+        var s = dir.Open();
+
+        Assert.Equal(0, s.GetInt("Money"));
+        Assert.Equal(0, s.GetInt("Money"));
+
+        var line = Assert.Single(dir.Log.Recent);
+        Assert.Contains("\"Money\"", line);
+        Assert.Contains(wanted, line);
+        Assert.Equal(text, File.ReadAllText(Assert.Single(dir.Aside())));
+        s.Flush();
+        Assert.True(StoredSettings.TryReadFile(dir.SettingsFile, out var contents, out _));
+        Assert.Equal(new[] { "Level" }, contents.Keys);
+
+        s.SetInt("Money", 7);
+        s.Flush();
+        Assert.Equal(7, dir.Open().GetInt("Money"));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

@@ -1,0 +1,235 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace PunchLeap.Engine;
+
+/// <summary>
+/// Opens files of the data directory the careful way. The directory belongs to the player, and anything may stand
+/// there under a name the game uses: a named pipe (an open for reading waits for a writer for good), a link to a
+/// device (an endless file), a directory, or a link to somebody else's file.
+/// </summary>
+/// <remarks>
+/// .NET tells none of these apart before it opens the name, and an open of a pipe already hangs; so on Linux the file is
+/// opened by the C library without blocking and its kind read from the open descriptor (statx has one layout on every
+/// architecture). Elsewhere the managed checks stand in.
+/// </remarks>
+public static class DataFile
+{
+    private const int ReadOnly = 0;
+    private const int WriteOnly = 1;
+    private const int Create = 0x40;
+    private const int Append = 0x400;
+    private const int NonBlocking = 0x800;
+    private const int CloseOnExec = 0x80000;
+    private const int EmptyPath = 0x1000;
+    private const uint WantType = 0x1;
+    private const uint WantSize = 0x200;
+    private const int TypeMask = 0xF000;
+    private const int RegularType = 0x8000;
+    private const int ModeOffset = 28;
+    private const int SizeOffset = 40;
+    private const int NoSuchFile = 2;
+    private const int TooManyLinks = 40;
+
+    private static bool nativeUnavailable = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// The bytes of a regular file of at most <paramref name="maxBytes"/> bytes. Null when there is nothing under that
+    /// name (<paramref name="problem"/> null), or when what is there is not such a file or cannot be read
+    /// (<paramref name="problem"/> says why, for one log line).
+    /// </summary>
+    public static byte[]? ReadRegular(string path, int maxBytes, out string? problem)
+    {
+        problem = null;
+        if (!nativeUnavailable)
+        {
+            try
+            {
+                return ReadNative(path, maxBytes, out problem);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                nativeUnavailable = true;
+            }
+        }
+        return ReadManaged(path, maxBytes, out problem);
+    }
+
+    /// <summary>
+    /// Opens a file for appending without following a link in its last name: a link put where the file belongs is
+    /// refused instead of writing into whatever it points at. The file is made when missing.
+    /// </summary>
+    /// <exception cref="IOException">The name is a link or not a regular file, or the open failed.</exception>
+    public static FileStream OpenForAppend(string path)
+    {
+        if (!nativeUnavailable)
+        {
+            try
+            {
+                return OpenForAppendNative(path);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                nativeUnavailable = true;
+            }
+        }
+        if (new FileInfo(path).LinkTarget != null)
+        {
+            throw new IOException($"{path} is a link; the log is not written through links");
+        }
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        return stream;
+    }
+
+    private static byte[]? ReadNative(string path, int maxBytes, out string? problem)
+    {
+        problem = null;
+        var fd = open(path, ReadOnly | NonBlocking | CloseOnExec, 0);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno == NoSuchFile)
+            {
+                return null;
+            }
+            problem = Marshal.GetPInvokeErrorMessage(errno);
+            return null;
+        }
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (!Describe(fd, out var kind, out var size, out problem))
+        {
+            return null;
+        }
+        if (kind != null)
+        {
+            problem = $"it is {kind}, not a regular file";
+            return null;
+        }
+        if (size > maxBytes)
+        {
+            problem = $"it is {size} bytes long, more than the {maxBytes} a save may have";
+            return null;
+        }
+        return ReadUpTo(handle, maxBytes, out problem);
+    }
+
+    private static byte[]? ReadUpTo(SafeFileHandle handle, int maxBytes, out string? problem)
+    {
+        problem = null;
+        // The length was checked, but the file may be growing: read one byte past the limit to know.
+        var buffer = new byte[(int)Math.Min(maxBytes + 1L, Math.Max(RandomAccess.GetLength(handle), 0) + 1)];
+        var total = 0;
+        try
+        {
+            while (true)
+            {
+                if (total == buffer.Length)
+                {
+                    if (buffer.Length > maxBytes)
+                    {
+                        problem = $"it is more than the {maxBytes} bytes a save may have";
+                        return null;
+                    }
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                }
+                var n = RandomAccess.Read(handle, buffer.AsSpan(total), total);
+                if (n == 0)
+                {
+                    break;
+                }
+                total += n;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        return total == buffer.Length ? buffer : buffer[..total];
+    }
+
+    private static FileStream OpenForAppendNative(string path)
+    {
+        var fd = open(path, WriteOnly | Create | Append | NonBlocking | CloseOnExec | NoFollow, 0x1A4 /* rw-r--r-- */);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            throw new IOException(errno == TooManyLinks
+                ? $"{path} is a link; the log is not written through links"
+                : $"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (!Describe(fd, out var kind, out _, out var problem) || kind != null)
+        {
+            handle.Dispose();
+            throw new IOException($"{path}: {problem ?? $"it is {kind}, not a regular file"}");
+        }
+        var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>The kind of an open file: null for a regular file, else a few words for the log; and its size.</summary>
+    private static bool Describe(int fd, out string? kind, out long size, out string? problem)
+    {
+        var buffer = new byte[256];
+        kind = null;
+        size = 0;
+        problem = null;
+        if (statx(fd, "", EmptyPath, WantType | WantSize, buffer) != 0)
+        {
+            problem = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+            return false;
+        }
+        var mode = BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask;
+        size = BitConverter.ToInt64(buffer, SizeOffset);
+        kind = mode switch
+        {
+            RegularType => null,
+            0x4000 => "a directory",
+            0x1000 => "a named pipe",
+            0x2000 => "a character device",
+            0x6000 => "a block device",
+            0xC000 => "a socket",
+            _ => "not a file",
+        };
+        return true;
+    }
+
+    private static byte[]? ReadManaged(string path, int maxBytes, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                problem = "it is a directory, not a regular file";
+                return null;
+            }
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return ReadUpTo(stream.SafeFileHandle, maxBytes, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>O_NOFOLLOW: one value on x86 and most others, another where the ARM and POWER headers put it.</summary>
+    private static int NoFollow => RuntimeInformation.ProcessArchitecture switch
+    {
+        Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le => 0x8000,
+        _ => 0x20000,
+    };
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+}
