@@ -134,8 +134,8 @@ public sealed class EngineContext : IDisposable
     public bool IsDisposed => disposed;
 
     /// <summary>
-    /// Creates the data directory and proves it takes a file, so that a read-only or missing mount stops the start with
-    /// a clear error instead of losing every save later.
+    /// Creates the data directory and proves it takes a file with a block of data in it, so that a read-only or missing
+    /// mount, or a full disk, stops the start with a clear error instead of losing every save later.
     /// </summary>
     private static void EnsureWritable(string directory)
     {
@@ -143,9 +143,10 @@ public sealed class EngineContext : IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-            }
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            // An empty file takes no block, so a full disk would pass; a save takes a few kilobytes. The file systems
+            // reserve the blocks at the write, so no sync is needed to hear of a full disk.
+            stream.Write(new byte[8192]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
