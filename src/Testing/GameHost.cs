@@ -29,6 +29,10 @@ public sealed partial class GameHost : IDisposable
                 wallClock.Set(now);
             }
         }
+        if (firstBoot && options.SettingsFileText != null)
+        {
+            File.WriteAllText(Path.Combine(dataDirectory, StoredSettings.FileName), options.SettingsFileText);
+        }
         Context = new EngineContext(new EngineOptions(dataDirectory)
         {
             Seed = options.Seed,

@@ -27,6 +27,12 @@ public sealed record HostOptions
     /// </summary>
     public IReadOnlyDictionary<string, object>? Settings { get; init; }
 
+    /// <summary>
+    /// The text of the settings file on disk before the game first boots, byte for byte: for files the game could not
+    /// have written (edited by hand, damaged). Written before <see cref="Settings"/> are seeded.
+    /// </summary>
+    public string? SettingsFileText { get; init; }
+
     /// <summary>Runs after the context exists and before the game boots, on every boot and relaunch (install services).</summary>
     public Action<EngineContext>? BeforeBoot { get; init; }
 }

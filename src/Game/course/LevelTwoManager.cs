@@ -69,8 +69,8 @@ public sealed class LevelTwoManager : Component
 
         var settings = EngineContext.Current.Settings;
         var key = BestTimeKey(currentLevel);
-        var best = settings.GetFloat(key, 0f);
-        if (best <= 0f || best > overTime)
+        var best = BestTime.Load(key);
+        if (BestTime.IsTime(overTime) && (best <= 0f || best > overTime))
         {
             settings.SetFloat(key, overTime);
             settings.Flush();

@@ -8,6 +8,11 @@ namespace PunchLeap.Game;
 /// The save operations come in two shapes that callers rely on: money, mode and level saves write the field as it is
 /// (callers change it first), while the three counter saves take the new value and set the field themselves.
 /// Nothing here flushes; the platform does.
+/// <para>
+/// Stored values are read as the game could have written them: unlocked levels within 0 to <see cref="maxLevel"/>
+/// (the first level is always open), volumes within 0 to 1 (one that is not a number reads as the default), and the
+/// counters stop at their largest value instead of wrapping round to a negative one. The stored format is unchanged.
+/// </para>
 /// </remarks>
 public sealed class GameDataMgr
 {
@@ -46,9 +51,9 @@ public sealed class GameDataMgr
     public MusicData LoadMusicData()
     {
         musicData.soundOpen = Settings.GetInt("SoundOpen", 0) != 0;
-        musicData.soundValue = Settings.GetFloat("SoundValue", 1f);
+        musicData.soundValue = Volume(Settings.GetFloat("SoundValue", 1f));
         musicData.musicOpen = Settings.GetInt("MusicOpen", 0) != 0;
-        musicData.musicValue = Settings.GetFloat("MusicValue", 1f);
+        musicData.musicValue = Volume(Settings.GetFloat("MusicValue", 1f));
         return musicData;
     }
 
@@ -84,7 +89,7 @@ public sealed class GameDataMgr
 
     public int LoadGameOneLevelData()
     {
-        gameOneLevel = Settings.GetInt("GameOneLevel", 0);
+        gameOneLevel = UnlockedLevel(Settings.GetInt("GameOneLevel", 0));
         return gameOneLevel;
     }
 
@@ -92,7 +97,7 @@ public sealed class GameDataMgr
 
     public int LoadGameTwoLevelData()
     {
-        gameTwoLevel = Settings.GetInt("GameTwoLevel", 0);
+        gameTwoLevel = UnlockedLevel(Settings.GetInt("GameTwoLevel", 0));
         return gameTwoLevel;
     }
 
@@ -100,8 +105,8 @@ public sealed class GameDataMgr
 
     public void SaveWinCount(int count)
     {
-        winCount = count;
-        Settings.SetInt("WinCount", count);
+        winCount = Counted(winCount, count);
+        Settings.SetInt("WinCount", winCount);
     }
 
     public int LoadWinCount()
@@ -112,8 +117,8 @@ public sealed class GameDataMgr
 
     public void SaveLostCount(int count)
     {
-        lostCount = count;
-        Settings.SetInt("LostCount", count);
+        lostCount = Counted(lostCount, count);
+        Settings.SetInt("LostCount", lostCount);
     }
 
     public int LoadLostCount()
@@ -124,8 +129,8 @@ public sealed class GameDataMgr
 
     public void SaveDieCount(int count)
     {
-        dieCount = count;
-        Settings.SetInt("DieCount", count);
+        dieCount = Counted(dieCount, count);
+        Settings.SetInt("DieCount", dieCount);
     }
 
     public int LoadDieCount()
@@ -133,6 +138,16 @@ public sealed class GameDataMgr
         dieCount = Settings.GetInt("DieCount", 0);
         return dieCount;
     }
+
+    private int UnlockedLevel(int stored) => Math.Clamp(stored, 0, maxLevel);
+
+    private static float Volume(float stored) => float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f);
+
+    /// <summary>
+    /// Callers pass the field plus one; past the largest int that wraps round to a negative number, and a count never
+    /// goes below zero, so it stays at the largest.
+    /// </summary>
+    private static int Counted(int current, int count) => count < 0 && current > 0 ? int.MaxValue : count;
 
     /// <summary>
     /// Plays a one-shot effect at the current effect volume on an object of its own, which goes after 1 s: effects may

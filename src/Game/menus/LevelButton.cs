@@ -24,7 +24,7 @@ public abstract class LevelButton : Behaviour
     public void UpdateState(int state)
     {
         this.state = state;
-        timer = EngineContext.Current.Settings.GetFloat(Mode.BestTimeKey(id), 0f);
+        timer = BestTime.Load(Mode.BestTimeKey(id));
         var children = Transform.Children;
         var timeLabel = children.Count > 2 ? children[2].Owner.GetComponent<TextLabel>() : null;
         if (timeLabel != null)

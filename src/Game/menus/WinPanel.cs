@@ -53,7 +53,7 @@ public sealed class WinPanel : BasePanel
     private void ShowTimes(GameDataMgr data)
     {
         var time = Timer.Instance?.timer ?? 0f;
-        var best = EngineContext.Current.Settings.GetFloat(LevelSelectMode.Of(data.levelModel).BestTimeKey(CurrentModeLevel(data)), 0f);
+        var best = BestTime.Load(LevelSelectMode.Of(data.levelModel).BestTimeKey(CurrentModeLevel(data)));
         if (timeText != null)
         {
             timeText.Text = Timer.GetFormattedTime(time);
