@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter text;
     private readonly Shapes2D shapes = new();
     private readonly IconPainter icons = new();
+    private readonly SceneViewRenderer views = new();
     private readonly HashSet<string> unknownPictures = new(StringComparer.Ordinal);
     private readonly Log? log;
 
@@ -28,7 +29,7 @@ internal sealed class UiRenderer : IDisposable
 
     public int ItemsDrawn { get; private set; }
 
-    /// <summary>Batches the last frame's UI was drawn in: one, and one more for every change of atlas.</summary>
+    /// <summary>Batches the last frame's UI was drawn in: one, one more for every change of atlas, and the scene views' own.</summary>
     public int DrawCalls { get; private set; }
 
     public void Draw(EngineContext context)
@@ -36,6 +37,7 @@ internal sealed class UiRenderer : IDisposable
         var list = context.Ui.DrawList;
         ItemsDrawn = 0;
         DrawCalls = 0;
+        views.Prepare(list);
         if (list.Length == 0)
         {
             return;
@@ -65,11 +67,14 @@ internal sealed class UiRenderer : IDisposable
                         Shapes2D.UseTexture(b.Font.Texture, b.White);
                     }
                     break;
+                case SceneView view:
+                    views.Draw(view, item);
+                    break;
             }
             ItemsDrawn++;
         }
         Shapes2D.End();
-        DrawCalls = 1 + Shapes2D.TextureChanges - changesBefore;
+        DrawCalls = 1 + Shapes2D.TextureChanges - changesBefore + views.DrawCalls;
     }
 
     private void DrawImage(Image image, in UiDrawItem item)
@@ -136,7 +141,5 @@ internal sealed class UiRenderer : IDisposable
             outline, label.OutlineWidth * ppu, shadow);
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => views.Dispose();
 }
