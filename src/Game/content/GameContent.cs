@@ -16,6 +16,11 @@ public static class GameContent
     {
         FrameContent.Register(context);
         MenuContent.Register(context);
+        ShopContent.Register(context);
+        SettingsContent.Register(context);
+        RecordContent.Register(context);
+        FreeCoinsContent.Register(context);
+        TipContent.Register(context);
         PlayerContent.Register(context);
         CourseContent.Register(context);
     }

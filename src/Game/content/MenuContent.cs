@@ -3,9 +3,30 @@ namespace PunchLeap.Game;
 /// <summary>The menu scene (a small 3D island behind the hub) and the menu's own panels.</summary>
 public static class MenuContent
 {
+    /// <summary>
+    /// Look-check scenes: the menu with one of its panels open ("Menu/" and the panel's name, e.g. "Menu/ShopPanel").
+    /// The desktop starts one when PUNCH_LEAP_SCENE names it.
+    /// </summary>
+    public const string PanelPreviewPrefix = "Menu/";
+
+    /// <summary>The panels opened over the menu, each with a look-check scene.</summary>
+    public static readonly IReadOnlyList<string> MenuPanels = new[]
+    {
+        nameof(ShopPanel), nameof(SettingPanel), nameof(RecordPanel), nameof(GetCoinsPanel), nameof(TipPanel),
+        nameof(ExitPanel), nameof(LogoutPanel), nameof(BeginPanel), nameof(LevelOnePanel), nameof(LevelTwoPanel),
+    };
+
     public static void Register(EngineContext context)
     {
         context.Scenes.Register(SceneNames.Menu, BuildMenuScene);
+        foreach (var name in MenuPanels)
+        {
+            context.Scenes.Register(PanelPreviewPrefix + name, c =>
+            {
+                BuildMenuScene(c);
+                new SceneObject(c, "PanelPreview").AddComponent<PanelPreview>(p => p.panel = name);
+            });
+        }
         context.Resources.RegisterTemplate("UI/" + nameof(MenuPanel), BuildMenuPanel);
         context.Resources.RegisterTemplate("UI/" + nameof(BeginPanel), BuildBeginPanel);
         context.Resources.RegisterTemplate("UI/" + nameof(ExitPanel), c => BuildConfirm<ExitPanel>(c, "退出游戏", "Quit",

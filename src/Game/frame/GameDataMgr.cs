@@ -41,6 +41,9 @@ public sealed class GameDataMgr
         LoadWinCount();
         LoadLostCount();
         LoadDieCount();
+        // The worn skin is not a value of its own in the stored settings, but the shop's skin states say which one is
+        // worn: a player who put a skin on keeps it after a restart.
+        CurrentSkinNum = SkinStates.StoredInUse();
     }
 
     /// <summary>The store of the running game process, made (and loaded) on first use.</summary>

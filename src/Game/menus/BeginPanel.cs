@@ -11,7 +11,7 @@ public sealed class BeginPanel : BasePanel
     protected override void Init()
     {
         btnStart.OnClick.AddListener(() => UIManager.Instance.HidePanel<BeginPanel>(true));
-        btnSetting.OnClick.AddListener(() => UIManager.Instance.ShowPanel("SettingPanel"));
+        btnSetting.OnClick.AddListener(() => UIManager.Instance.ShowPanel<SettingPanel>());
         btnAbout.OnClick.AddListener(() => { });
         // Straight to the engine: quitting from here does not go through the channel.
         btnQuit.OnClick.AddListener(() => EngineContext.Current.RequestQuit());

@@ -28,27 +28,14 @@ public sealed class MenuPanel : BasePanel
             }
         });
         var ui = UIManager.Instance;
-        Wire(settingBtn, () => Open("SettingPanel"));
-        Wire(exitBtn, () => AdService.Instance.QuitFromMenu(() => ui.ShowPanel("ExitPanel")));
-        Wire(LogoutBtn, () => Open("LogoutPanel"));
-        Wire(CoinsBtn, () => Open("GetCoinsPanel"));
-        Wire(RecordBtn, () => Open("RecordPanel"));
-        Wire(ShopBtn, () => Open("ShopPanel"));
-        Wire(SelectLevelOneBtn, () => Open("LevelOnePanel"));
-        Wire(SelectLevelTwoBtn, () => Open("LevelTwoPanel"));
-    }
-
-    /// <summary>
-    /// Shows a panel of the menu. A panel not in this build yet says so on screen: a button that silently does nothing
-    /// reads as broken.
-    /// </summary>
-    private static void Open(string panel)
-    {
-        if (!EngineContext.Current.Resources.HasTemplate("UI/" + panel))
-        {
-            AdService.Instance.ShowMessage("即将开放，敬请期待！", "Coming soon!");
-        }
-        UIManager.Instance.ShowPanel(panel);
+        Wire(settingBtn, () => ui.ShowPanel<SettingPanel>());
+        Wire(exitBtn, () => AdService.Instance.QuitFromMenu(() => ui.ShowPanel<ExitPanel>()));
+        Wire(LogoutBtn, () => ui.ShowPanel<LogoutPanel>());
+        Wire(CoinsBtn, () => ui.ShowPanel<GetCoinsPanel>());
+        Wire(RecordBtn, () => ui.ShowPanel<RecordPanel>());
+        Wire(ShopBtn, () => ui.ShowPanel<ShopPanel>());
+        Wire(SelectLevelOneBtn, () => ui.ShowPanel<LevelOnePanel>());
+        Wire(SelectLevelTwoBtn, () => ui.ShowPanel<LevelTwoPanel>());
     }
 
     /// <summary>Shows the stored balance; called again by whatever changes it while the menu is open.</summary>

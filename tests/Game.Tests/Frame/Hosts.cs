@@ -32,6 +32,15 @@ internal static class Hosts
         host.PressButton(name);
     }
 
+    /// <summary>A finger tap on this very button (where several share a name), through layout and hit testing.</summary>
+    public static void PressButtonOf(this GameHost host, Button button)
+    {
+        host.Context.MakeCurrent();
+        host.Ui.LayoutNow();
+        Assert.True(host.Ui.TryFindPressPoint(button, out var point), $"{button.Owner.Name} cannot be reached");
+        host.Tap(point);
+    }
+
     public static int LogCount(this GameHost host, string fragment) =>
         host.Context.Log.Recent.Count(l => l.Contains(fragment, StringComparison.Ordinal));
 }

@@ -75,3 +75,69 @@ public class ConfirmPanelTests
         Assert.False(host.QuitRequested);
     }
 }
+
+/// <summary>The confirm buttons' order of sound and request, and that neither closes its dialog.</summary>
+public class ConfirmOrderTests
+{
+    /// <summary>The local service, noting how many click sounds were playing at each quit or logout request.</summary>
+    private sealed class WatchingService(LocalAdService inner) : IAdService
+    {
+        public List<int> SoundsAtRequest { get; } = new();
+
+        private void Note() => SoundsAtRequest.Add(Sounds());
+
+        public static int Sounds() => EngineContext.Current.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button);
+
+        public void Notice(Placement placement) => inner.Notice(placement);
+        public void ShowRewardedVideo(string reason, Action<bool> done) => inner.ShowRewardedVideo(reason, done);
+        public void ShowMessage(string chinese, string english) => inner.ShowMessage(chinese, english);
+        public string TextByLanguage(string chinese, string english) => inner.TextByLanguage(chinese, english);
+        public void RequestChannelSettings(Action<ChannelSettings> callback) => inner.RequestChannelSettings(callback);
+        public void QuitFromMenu(Action action) => inner.QuitFromMenu(action);
+
+        public void Quit()
+        {
+            Note();
+            inner.Quit();
+        }
+
+        public void Logout()
+        {
+            Note();
+            inner.Logout();
+        }
+
+        public void ShowPrivacyPolicy() => inner.ShowPrivacyPolicy();
+        public void ShowMoreGames() => inner.ShowMoreGames();
+        public int DaysBetween(DateTime start, DateTime end) => inner.DaysBetween(start, end);
+    }
+
+    [Theory]
+    [InlineData("exitBtn", "ExitPanel", 1)]
+    [InlineData("LogoutBtn", "LogoutPanel", 0)]
+    public void The_exit_sounds_before_its_request_and_the_logout_after_and_both_dialogs_stay(string button, string panel,
+        int soundsFirst)
+    {
+        WatchingService? service = null;
+        using var host = Hosts.Bare(c =>
+        {
+            File.WriteAllText(Path.Combine(c.Options.DataDirectory, ChannelSettingsFile.FileName),
+                "{\"exitSwitch\": true, \"logoutSwitch\": true}");
+            service = new WatchingService(new LocalAdService(c));
+            AdService.Install(c, service);
+        });
+        Assert.True(host.RunToMenu());
+        host.RunSeconds(LocalAdService.ChannelDelaySeconds + 0.1f);
+        host.Press(button);
+        // Past the menu button's own click, so that only the confirm button's counts.
+        host.RunSeconds(1.2f);
+        var dialog = UIManager.Instance.GetPanel(panel)!;
+        Assert.Equal(0, WatchingService.Sounds());
+
+        host.ButtonNamed("YesBtn").Press();
+        Assert.Equal([soundsFirst], service!.SoundsAtRequest);
+        Assert.Equal(1, WatchingService.Sounds());
+        Assert.True(dialog.isShow);
+        Assert.Same(dialog, UIManager.Instance.GetPanel(panel));
+    }
+}

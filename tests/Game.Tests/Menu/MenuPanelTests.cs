@@ -108,37 +108,50 @@ public class MenuPanelTests
         using var host = Menu();
         var menu = host.Panel<MenuPanel>()!;
         host.Press(button);
+        var opened = UIManager.Instance.GetPanel(panel);
         // Again, from code: the panel it opened may now cover the button.
         host.ButtonNamed(button).Press();
         host.Step();
 
-        var opened = UIManager.Instance.GetPanel(panel);
-        Assert.True(opened != null || host.LogCount($"Panel {panel} cannot be shown") == 2);
+        Assert.NotNull(opened);
+        Assert.Same(opened, UIManager.Instance.GetPanel(panel));
         Assert.Same(menu, host.Panel<MenuPanel>());
         Assert.Equal(2, host.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button));
     }
 
-    /// <summary>A menu button whose panel is not in this build yet says so, in the player's language; one that is opens it.</summary>
-    [Theory]
-    [MemberData(nameof(MenuButtons))]
-    public void A_button_whose_panel_is_not_built_yet_says_it_is_coming(string button, string panel)
+    /// <summary>Where every button of the menu leads, the account buttons included (the channel allowing them).</summary>
+    public static TheoryData<string, string> EveryMenuButton()
     {
-        foreach (var (language, message) in new[] { ("en-US", "Coming soon!"), ("zh-CN", "即将开放，敬请期待！") })
+        var data = new TheoryData<string, string> { { "exitBtn", "ExitPanel" }, { "LogoutBtn", "LogoutPanel" } };
+        foreach (var row in MenuButtons)
         {
-            using var host = Menu(language: language);
-            host.Press(button);
-            host.Step();
+            data.Add((string)row[0], (string)row[1]);
+        }
+        return data;
+    }
 
-            if (host.Context.Resources.HasTemplate("UI/" + panel))
-            {
-                Assert.NotNull(UIManager.Instance.GetPanel(panel));
-                Assert.Empty(host.Toasts);
-            }
-            else
-            {
-                Assert.Equal(message, Assert.Single(host.Toasts));
-                Assert.True(host.IsTextVisible(message));
-            }
+    [Fact]
+    public void The_walk_covers_every_button_of_the_menu()
+    {
+        var fields = typeof(MenuPanel).GetFields().Where(f => f.FieldType == typeof(Button)).Select(f => f.Name);
+
+        Assert.Equal(fields.Order(), EveryMenuButton().Select(row => (string)row[0]).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryMenuButton))]
+    public void Every_menu_button_opens_its_panel_in_either_language_and_none_says_it_is_coming(string button, string panel)
+    {
+        foreach (var language in new[] { "en-US", "zh-CN" })
+        {
+            using var host = Menu("{\"logoutSwitch\": true, \"exitSwitch\": true}", language: language);
+            host.RunSeconds(LocalAdService.ChannelDelaySeconds + 0.1f);
+            host.Press(button);
+            host.RunSeconds(LocalAdService.ChannelDelaySeconds + 0.3f);
+
+            Assert.NotNull(UIManager.Instance.GetPanel(panel));
+            Assert.Empty(host.Toasts);
+            Assert.DoesNotContain(host.Context.Log.Recent, l => l.Contains("cannot be shown", StringComparison.Ordinal));
         }
     }
 

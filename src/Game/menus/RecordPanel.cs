@@ -1,0 +1,37 @@
+namespace PunchLeap.Game;
+
+/// <summary>The player's statistics as they stand when the panel opens: levels won, levels lost, enemies defeated.</summary>
+public sealed class RecordPanel : BasePanel
+{
+    public Button CloseBtn = null!;
+    public TextLabel winCount = null!;
+    public TextLabel LostCount = null!;
+    public TextLabel DieCount = null!;
+
+    /// <summary>Runs at the panel's start step. The counts carry their suffixes in both languages.</summary>
+    protected override void Init()
+    {
+        var data = GameDataMgr.Instance;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        winCount.Text = data.winCount.ToString(invariant) + "次";
+        LostCount.Text = data.lostCount.ToString(invariant) + "次";
+        DieCount.Text = data.dieCount.ToString(invariant) + "个";
+        CloseBtn.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.HidePanel<RecordPanel>(true);
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+    }
+
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        AdService.Instance.Notice(Placement.PanelOpened);
+    }
+
+    public override void HideMe(Action? callBack)
+    {
+        base.HideMe(callBack);
+        AdService.Instance.Notice(Placement.BackToMenu);
+    }
+}

@@ -1,0 +1,74 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The menu's settings: the music and sound volumes, and the channel's privacy-policy, more-games and e-mail line.
+/// The volumes act while the sliders move and are stored only by the close button.
+/// </summary>
+public sealed class SettingPanel : BasePanel
+{
+    public Button btnClose = null!;
+    public Button policyButton = null!;
+    public Button moreButton = null!;
+    public TextLabel emailText = null!;
+    public Slider sliderMusic = null!;
+    public Slider sliderSound = null!;
+
+    /// <summary>
+    /// Runs at the panel's start step. The sliders are set before they are listened to, so opening the panel changes
+    /// no volume.
+    /// </summary>
+    protected override void Init()
+    {
+        var music = GameDataMgr.Instance.musicData;
+        sliderMusic.Value = music.musicValue;
+        sliderSound.Value = music.soundValue;
+        AdService.Instance.RequestChannelSettings(ApplyChannel);
+        btnClose.OnClick.AddListener(() =>
+        {
+            GameDataMgr.Instance.SaveMusicData();
+            UIManager.Instance.HidePanel<SettingPanel>(true);
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+        policyButton.OnClick.AddListener(() =>
+        {
+            AdService.Instance.ShowPrivacyPolicy();
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+        moreButton.OnClick.AddListener(() =>
+        {
+            AdService.Instance.ShowMoreGames();
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+        sliderMusic.OnValueChanged.AddListener(v =>
+        {
+            BKMusic.Instance?.ChangeValue(v);
+            GameDataMgr.Instance.musicData.musicValue = v;
+        });
+        sliderSound.OnValueChanged.AddListener(v => GameDataMgr.Instance.musicData.soundValue = v);
+    }
+
+    private void ApplyChannel(ChannelSettings settings)
+    {
+        // The answer may come after the panel was closed.
+        if (IsDestroyed)
+        {
+            return;
+        }
+        policyButton.Owner.SetActive(settings.PrivacyPolicySwitch);
+        moreButton.Owner.SetActive(settings.MoreGamesSwitch);
+        emailText.Owner.SetActive(settings.ShowEmailSwitch);
+        emailText.Text = (LanguageManager.mLanguage == Language.Chinese ? "客服邮箱:" : "Email:") + settings.Email;
+    }
+
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        AdService.Instance.Notice(Placement.PanelOpened);
+    }
+
+    public override void HideMe(Action? callBack)
+    {
+        base.HideMe(callBack);
+        AdService.Instance.Notice(Placement.BackToMenu);
+    }
+}

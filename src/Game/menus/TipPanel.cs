@@ -1,0 +1,20 @@
+namespace PunchLeap.Game;
+
+/// <summary>A short message with a confirm button, for any caller: show it, then <see cref="ChangeInfo"/>.</summary>
+public sealed class TipPanel : BasePanel
+{
+    public TextLabel txtContext = null!;
+    public Button btnSure = null!;
+
+    /// <summary>Runs at the panel's start step. Confirming is silent: the message itself was the point.</summary>
+    protected override void Init() => btnSure.OnClick.AddListener(() => UIManager.Instance.HidePanel<TipPanel>(true));
+
+    /// <summary>Puts the message on the panel; callable right after showing, before the panel's set-up.</summary>
+    public void ChangeInfo(string tips) => txtContext.Text = tips;
+
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        AdService.Instance.Notice(Placement.PanelOpened);
+    }
+}

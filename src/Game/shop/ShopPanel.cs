@@ -1,0 +1,122 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// The skin shop: the balance, one entry per skin of <see cref="PlayerSkins"/> (the entry's id is its position), and
+/// the way to free coins. Every change of a skin's state is flushed at once, so a purchase is never lost.
+/// </summary>
+public sealed class ShopPanel : BasePanel
+{
+    public TextLabel moneyText = null!;
+    public Button CloseBtn = null!;
+    public Button GetCoinsBtn = null!;
+    public SkinItem[] skinItems = Array.Empty<SkinItem>();
+    public string SaveSkinName = SkinStates.SaveSkinName;
+
+    private static StoredSettings Settings => EngineContext.Current.Settings;
+
+    /// <summary>Runs at the panel's start step: the balance, the buttons, then every entry's stored state.</summary>
+    protected override void Init()
+    {
+        RefMoney();
+        CloseBtn.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.HidePanel<ShopPanel>(true);
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+        GetCoinsBtn.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.ShowPanel<GetCoinsPanel>();
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+        foreach (var item in skinItems)
+        {
+            // The default skin is worn on a first run only: a later run where another skin is worn keeps skin 0 at 1.
+            if (item.id == 0 && StoredState(0) == SkinStates.NotOwned)
+            {
+                Store(0, SkinStates.InUse);
+                Settings.Flush();
+                GameDataMgr.Instance.CurrentSkinNum = 0;
+            }
+            item.UpdateState(StoredState(item.id));
+        }
+    }
+
+    /// <summary>Shows the stored balance.</summary>
+    public void RefMoney() =>
+        moneyText.Text = GameDataMgr.Instance.LoadMoneyData().ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Buys skin <paramref name="id"/> when the balance covers its price (an equal balance does); it is owned, not
+    /// worn. Too few coins opens the free-coins panel and changes nothing.
+    /// </summary>
+    public void Buy(int id)
+    {
+        var data = GameDataMgr.Instance;
+        var money = data.LoadMoneyData();
+        if (Entry(id) is not { } item)
+        {
+            return;
+        }
+        if (money < item.price)
+        {
+            UIManager.Instance.ShowPanel<GetCoinsPanel>();
+            return;
+        }
+        // Cannot overflow: a balance at least the price, less a price that is not negative, stays in range.
+        data.money -= Math.Max(0, item.price);
+        data.SaveMoneyData();
+        Store(item.id, SkinStates.Owned);
+        Settings.Flush();
+        UIManager.Instance.GetPanel<MenuPanel>()?.RefMoney();
+        RefMoney();
+        RefItem();
+    }
+
+    /// <summary>Puts skin <paramref name="id"/> on: the one worn before goes back to owned.</summary>
+    public void Use(int id)
+    {
+        if (Entry(id) is not { } worn)
+        {
+            return;
+        }
+        foreach (var item in skinItems)
+        {
+            if (StoredState(item.id) == SkinStates.InUse)
+            {
+                Store(item.id, SkinStates.Owned);
+            }
+        }
+        Store(worn.id, SkinStates.InUse);
+        Settings.Flush();
+        GameDataMgr.Instance.CurrentSkinNum = worn.id;
+        RefItem();
+    }
+
+    /// <summary>Shows every entry in its stored state.</summary>
+    public void RefItem()
+    {
+        foreach (var item in skinItems)
+        {
+            item.UpdateState(StoredState(item.id));
+        }
+    }
+
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        AdService.Instance.Notice(Placement.PanelOpened);
+    }
+
+    public override void HideMe(Action? callBack)
+    {
+        base.HideMe(callBack);
+        AdService.Instance.Notice(Placement.BackToMenu);
+    }
+
+    /// <summary>The entry at position <paramref name="id"/>, or none for an id outside the list (nothing is indexed out of range).</summary>
+    private SkinItem? Entry(int id) => id >= 0 && id < skinItems.Length ? skinItems[id] : null;
+
+    private int StoredState(int id) => SkinStates.Read(id, SaveSkinName);
+
+    private void Store(int id, int state) => Settings.SetInt(SkinStates.Key(id, SaveSkinName), state);
+}
