@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using PunchLeap.Engine;
+using PunchLeap.Game;
 
 namespace PunchLeap.Bench;
 
@@ -30,7 +31,7 @@ public class AnimationBench
         context.MakeCurrent();
         var player = FighterAnimator.CreatePlayerController();
         var enemy = FighterAnimator.CreateEnemyController();
-        HumanoidLook[] looks = [HumanoidLook.Hero, HumanoidLook.Goon, HumanoidLook.Brute];
+        HumanoidLook[] looks = [FighterLooks.Hero, FighterLooks.Goon, FighterLooks.Brute];
         for (var i = 0; i < Fighters; i++)
         {
             var profile = i == 0 ? FighterProfile.Player : FighterProfile.Enemy;

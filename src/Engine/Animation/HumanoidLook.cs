@@ -3,17 +3,18 @@ namespace PunchLeap.Engine;
 /// <summary>
 /// Colours, proportions and accessory of a figure made by <see cref="HumanoidBuilder"/>. Proportions are factors of
 /// a standard figure about 1.7 units tall (the height of a character's motion capsule), so 1 everywhere is a sound
-/// start and a look only says what makes it different.
+/// start and a look only says what makes it different. The default colours make a plain grey figure; the game's
+/// skins and characters are looks of the game's own.
 /// </summary>
 public sealed record HumanoidLook
 {
     public Color Skin { get; init; } = Color.Hex("#F2C29B");
-    public Color Shirt { get; init; } = Color.Hex("#E8413C");
-    public Color Sleeves { get; init; } = Color.Hex("#E8413C");
-    public Color Pants { get; init; } = Color.Hex("#3B5BA9");
-    public Color Shoes { get; init; } = Color.Hex("#3A2E2A");
+    public Color Shirt { get; init; } = Color.Hex("#9AA5B1");
+    public Color Sleeves { get; init; } = Color.Hex("#9AA5B1");
+    public Color Pants { get; init; } = Color.Hex("#5B6673");
+    public Color Shoes { get; init; } = Color.Hex("#3A3F47");
     public Color Eyes { get; init; } = Color.Hex("#1E1E24");
-    public Color AccessoryColor { get; init; } = Color.Hex("#FFC83D");
+    public Color AccessoryColor { get; init; } = Color.Hex("#D0D4D9");
 
     /// <summary>Colour of the fists; skin colour when not set.</summary>
     public Color? Gloves { get; init; }
@@ -40,102 +41,4 @@ public sealed record HumanoidLook
 
     /// <summary>Size of the fists: big gloves read well in a brawl.</summary>
     public float FistSize { get; init; } = 1f;
-
-    /// <summary>Red shirt, blue trousers, yellow cap: the hero everyone starts with.</summary>
-    public static HumanoidLook Hero { get; } = new() { Accessory = HumanoidAccessory.Cap };
-
-    /// <summary>All in black with a red headband and slim limbs.</summary>
-    public static HumanoidLook Ninja { get; } = new()
-    {
-        Shirt = Color.Hex("#2B2B33"),
-        Sleeves = Color.Hex("#2B2B33"),
-        Pants = Color.Hex("#2B2B33"),
-        Shoes = Color.Hex("#16161A"),
-        AccessoryColor = Color.Hex("#E8413C"),
-        Belt = Color.Hex("#E8413C"),
-        Accessory = HumanoidAccessory.Headband,
-        BodyShape = HumanoidShape.Capsule,
-        BodyWidth = 0.9f,
-        LimbThickness = 0.85f,
-        LegLength = 1.1f,
-    };
-
-    /// <summary>A boxy silver robot with an antenna.</summary>
-    public static HumanoidLook Robot { get; } = new()
-    {
-        Skin = Color.Hex("#B9C3CF"),
-        Shirt = Color.Hex("#8E9AAB"),
-        Sleeves = Color.Hex("#6F7B8C"),
-        Pants = Color.Hex("#6F7B8C"),
-        Shoes = Color.Hex("#46505E"),
-        Eyes = Color.Hex("#3DE0FF"),
-        AccessoryColor = Color.Hex("#FF5A36"),
-        Gloves = Color.Hex("#46505E"),
-        Accessory = HumanoidAccessory.Antenna,
-        HeadShape = HumanoidShape.Box,
-        LimbShape = HumanoidShape.Box,
-        BodyWidth = 1.15f,
-        HeadSize = 0.95f,
-        LimbThickness = 1.15f,
-    };
-
-    /// <summary>A gentleman in purple with a top hat and white gloves.</summary>
-    public static HumanoidLook Dandy { get; } = new()
-    {
-        Shirt = Color.Hex("#6B3FA0"),
-        Sleeves = Color.Hex("#6B3FA0"),
-        Pants = Color.Hex("#2E2447"),
-        Shoes = Color.Hex("#16161A"),
-        Gloves = Color.White,
-        AccessoryColor = Color.Hex("#1E1E24"),
-        Accessory = HumanoidAccessory.TopHat,
-        BodyShape = HumanoidShape.Cylinder,
-        BodyHeight = 1.1f,
-        HeadSize = 0.9f,
-    };
-
-    /// <summary>A golden champion with a crown and big gloves.</summary>
-    public static HumanoidLook Champion { get; } = new()
-    {
-        Shirt = Color.Hex("#FFC83D"),
-        Sleeves = Color.Hex("#F2C29B"),
-        Pants = Color.Hex("#C0392B"),
-        Gloves = Color.Hex("#C0392B"),
-        Belt = Color.Hex("#FFE08A"),
-        AccessoryColor = Color.Hex("#FFD23F"),
-        Accessory = HumanoidAccessory.Crown,
-        BodyWidth = 1.2f,
-        FistSize = 1.35f,
-    };
-
-    /// <summary>The brawler's enemy: a broad green goon with horns.</summary>
-    public static HumanoidLook Goon { get; } = new()
-    {
-        Skin = Color.Hex("#7BC67B"),
-        Shirt = Color.Hex("#5A3E8C"),
-        Sleeves = Color.Hex("#7BC67B"),
-        Pants = Color.Hex("#3A2E2A"),
-        Shoes = Color.Hex("#1E1E24"),
-        Eyes = Color.Hex("#FFEE58"),
-        AccessoryColor = Color.Hex("#F4EBD0"),
-        Accessory = HumanoidAccessory.Horns,
-        BodyWidth = 1.25f,
-        BodyHeight = 0.95f,
-        HeadSize = 0.9f,
-        LimbThickness = 1.2f,
-        FistSize = 1.2f,
-        LegLength = 0.9f,
-    };
-
-    /// <summary>A stockier red-skinned goon for variety in a crowd.</summary>
-    public static HumanoidLook Brute { get; } = Goon with
-    {
-        Skin = Color.Hex("#E07A5F"),
-        Shirt = Color.Hex("#2E4057"),
-        Sleeves = Color.Hex("#E07A5F"),
-        Accessory = HumanoidAccessory.None,
-        HeadShape = HumanoidShape.Box,
-        Scale = 1.1f,
-        BodyWidth = 1.35f,
-    };
 }

@@ -3,7 +3,7 @@ namespace PunchLeap.Engine;
 /// <summary>The primitive a part of a built figure is made of.</summary>
 public enum HumanoidShape
 {
-    /// <summary>Square edges: robots, blocky goons.</summary>
+    /// <summary>Square edges: robots, blocky figures.</summary>
     Box,
 
     /// <summary>Rounded: the default soft toy look.</summary>

@@ -8,11 +8,11 @@ public static class PlayerSkins
 {
     public static IReadOnlyList<PlayerSkin> All { get; } = new[]
     {
-        new PlayerSkin(0, "红帽小子", "Red Cap", 0, HumanoidLook.Hero),
-        new PlayerSkin(1, "夜影忍者", "Shadow Ninja", 1000, HumanoidLook.Ninja),
-        new PlayerSkin(2, "铁皮机器人", "Tin Robot", 2000, HumanoidLook.Robot),
-        new PlayerSkin(3, "紫衣绅士", "Purple Dandy", 3000, HumanoidLook.Dandy),
-        new PlayerSkin(4, "黄金冠军", "Golden Champ", 5000, HumanoidLook.Champion),
+        new PlayerSkin(0, "红帽小子", "Red Cap", 0, FighterLooks.Hero),
+        new PlayerSkin(1, "夜影忍者", "Shadow Ninja", 1000, FighterLooks.Ninja),
+        new PlayerSkin(2, "铁皮机器人", "Tin Robot", 2000, FighterLooks.Robot),
+        new PlayerSkin(3, "紫衣绅士", "Purple Dandy", 3000, FighterLooks.Dandy),
+        new PlayerSkin(4, "黄金冠军", "Golden Champ", 5000, FighterLooks.Champion),
     };
 
     public static int Count => All.Count;

@@ -306,7 +306,7 @@ public sealed class AnimatorTests : IDisposable
     public void A_swapped_rig_is_posed_and_the_old_one_is_left_alone()
     {
         var (a, first) = FighterWithFigure();
-        var second = HumanoidBuilder.Build(a.Transform, HumanoidLook.Robot, "Second");
+        var second = HumanoidBuilder.Build(a.Transform, new HumanoidLook { HeadShape = HumanoidShape.Box, LimbShape = HumanoidShape.Box }, "Second");
         a.SetFloat("Forward", 160f);
         f.Seconds(0.2f);
         var firstLeg = first[RigPart.LegLeft]!.LocalRotation;
@@ -364,10 +364,18 @@ public sealed class AnimatorTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => c.Transition("A", "B", _ => { }));
     }
 
+    /// <summary>A walk cycle that swings the legs as far as the forward blend asks, standing still at blend 0.</summary>
+    private static void WalkPose(RigPose pose, in PoseInput input)
+    {
+        var swing = MathF.Sin(input.NormalizedTime * MathF.Tau) * 40f * input.Blend;
+        pose.Rotate(RigPart.LegLeft, -swing).Rotate(RigPart.LegRight, swing).Move(RigPart.Root, 0, 0.02f * input.NormalizedTime, 0);
+    }
+
     private (Animator Animator, AnimationRig Rig) FighterWithFigure()
     {
-        var a = f.MakeAnimator(FighterAnimator.CreatePlayerController());
-        var rig = HumanoidBuilder.Build(a.Transform, HumanoidLook.Hero);
+        var c = new AnimatorController("Walker").Float("Forward").State("Walk", 0.7f, loop: true, pose: WalkPose).BlendBy("Walk", "Forward", 160f);
+        var a = f.MakeAnimator(c);
+        var rig = HumanoidBuilder.Build(a.Transform, new HumanoidLook());
         a.Rig = rig;
         return (a, rig);
     }

@@ -9,16 +9,20 @@ public sealed class HumanoidBuilderTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    public static TheoryData<string> Looks => new()
+    /// <summary>Every shape and accessory the builder knows, at the proportions' extremes the game uses.</summary>
+    private static readonly Dictionary<string, HumanoidLook> Variants = new()
     {
-        nameof(HumanoidLook.Hero),
-        nameof(HumanoidLook.Ninja),
-        nameof(HumanoidLook.Robot),
-        nameof(HumanoidLook.Dandy),
-        nameof(HumanoidLook.Champion),
-        nameof(HumanoidLook.Goon),
-        nameof(HumanoidLook.Brute),
+        ["plain"] = new HumanoidLook(),
+        ["cap"] = new HumanoidLook { Accessory = HumanoidAccessory.Cap },
+        ["slim capsule"] = new HumanoidLook { BodyShape = HumanoidShape.Capsule, Accessory = HumanoidAccessory.Headband, Belt = Color.White, BodyWidth = 0.9f, LimbThickness = 0.85f, LegLength = 1.1f },
+        ["boxy"] = new HumanoidLook { HeadShape = HumanoidShape.Box, LimbShape = HumanoidShape.Box, Accessory = HumanoidAccessory.Antenna, BodyWidth = 1.15f, LimbThickness = 1.15f },
+        ["barrel"] = new HumanoidLook { BodyShape = HumanoidShape.Cylinder, Accessory = HumanoidAccessory.TopHat, BodyHeight = 1.1f, HeadSize = 0.9f },
+        ["crowned"] = new HumanoidLook { Accessory = HumanoidAccessory.Crown, BodyWidth = 1.2f, FistSize = 1.35f, Gloves = Color.White },
+        ["horned"] = new HumanoidLook { Accessory = HumanoidAccessory.Horns, BodyWidth = 1.25f, BodyHeight = 0.95f, LegLength = 0.9f, LimbThickness = 1.2f },
+        ["big"] = new HumanoidLook { HeadShape = HumanoidShape.Box, Scale = 1.1f, BodyWidth = 1.35f, LegLength = 0.9f },
     };
+
+    public static TheoryData<string> Looks => new(Variants.Keys);
 
     [Theory]
     [MemberData(nameof(Looks))]
@@ -54,24 +58,22 @@ public sealed class HumanoidBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Skins_differ_in_colours_and_silhouette()
+    public void Every_accessory_adds_its_own_parts_to_the_head()
     {
-        string[] looks = [nameof(HumanoidLook.Hero), nameof(HumanoidLook.Ninja), nameof(HumanoidLook.Robot), nameof(HumanoidLook.Dandy), nameof(HumanoidLook.Champion), nameof(HumanoidLook.Goon), nameof(HumanoidLook.Brute)];
-        var signatures = looks.Select(l =>
+        var plain = HeadParts(new HumanoidLook());
+        var seen = new HashSet<string>();
+        foreach (var accessory in Enum.GetValues<HumanoidAccessory>().Where(a => a != HumanoidAccessory.None))
         {
-            var renderers = Build(l).Owner!.GetComponentsInChildren<MeshRenderer>();
-            var colours = string.Join(",", renderers.Select(r => r.Color).Distinct().OrderBy(c => c.ToString()));
-            var shapes = string.Join(",", renderers.Select(r => r.Owner.Name + r.Mesh));
-            return colours + "|" + shapes;
-        }).ToList();
-
-        Assert.Equal(signatures.Count, signatures.Distinct().Count());
+            var parts = HeadParts(new HumanoidLook { Accessory = accessory });
+            Assert.True(parts.Count > plain.Count, accessory.ToString());
+            Assert.True(seen.Add(string.Join(",", parts)), accessory.ToString());
+        }
     }
 
     [Fact]
     public void The_empty_pose_puts_every_part_back_at_rest()
     {
-        var rig = Build(nameof(HumanoidLook.Hero));
+        var rig = Build("cap");
         var pose = new RigPose().Rotate(RigPart.ArmLeft, -90f).Move(RigPart.Root, 0, 0.2f, 0).Squash(RigPart.Root, 0.3f);
         rig.Apply(pose);
         Assert.NotEqual(Vector3.Zero, rig[RigPart.Root]!.LocalPosition);
@@ -86,8 +88,14 @@ public sealed class HumanoidBuilderTests : IDisposable
     private AnimationRig Build(string look)
     {
         var parent = new SceneObject(f.Context, "Character");
-        var value = (HumanoidLook)typeof(HumanoidLook).GetProperty(look)!.GetValue(null)!;
-        return HumanoidBuilder.Build(parent.Transform, value, look);
+        return HumanoidBuilder.Build(parent.Transform, Variants[look], look);
+    }
+
+    private List<string> HeadParts(HumanoidLook look)
+    {
+        var parent = new SceneObject(f.Context, "Character");
+        var rig = HumanoidBuilder.Build(parent.Transform, look);
+        return rig[RigPart.Head]!.Owner.GetComponentsInChildren<MeshRenderer>().Select(r => r.Owner.Name).Order().ToList();
     }
 
     private static (Vector3 Min, Vector3 Max) MeshBounds(SceneObject figure)

@@ -1,6 +1,6 @@
 using PunchLeap.Engine;
 
-namespace PunchLeap.Engine.Tests.Animation;
+namespace PunchLeap.Game.Tests.Fighters;
 
 /// <summary>
 /// The fighter's combo rules as a character applies them: a press starts or advances the combo from the states and

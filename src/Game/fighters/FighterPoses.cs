@@ -1,4 +1,4 @@
-namespace PunchLeap.Engine;
+namespace PunchLeap.Game;
 
 /// <summary>
 /// The fighter's procedural poses, one per state, as functions of the state's normalized time. Angles are degrees:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PunchLeap.Engine;
 
-namespace PunchLeap.Engine.Tests.Animation;
+namespace PunchLeap.Game.Tests.Fighters;
 
 public sealed class FighterAnimatorTests : IDisposable
 {
@@ -224,7 +224,7 @@ public sealed class FighterAnimatorTests : IDisposable
     private (Animator, AnimationRig) Figure()
     {
         var a = f.MakeAnimator(FighterAnimator.CreatePlayerController());
-        var rig = HumanoidBuilder.Build(a.Transform, HumanoidLook.Hero);
+        var rig = HumanoidBuilder.Build(a.Transform, FighterLooks.Hero);
         a.Rig = rig;
         return (a, rig);
     }
@@ -252,7 +252,7 @@ public sealed class FighterAnimatorTests : IDisposable
         var function = (PoseFunction)typeof(FighterPoses).GetField(pose)!.GetValue(null)!;
         var c = new AnimatorController().Float("Blend").State("S", 1f, pose: function).BlendBy("S", "Blend");
         var a = f.MakeAnimator(c);
-        var rig = HumanoidBuilder.Build(a.Transform, HumanoidLook.Hero);
+        var rig = HumanoidBuilder.Build(a.Transform, FighterLooks.Hero);
         a.Rig = rig;
         return (a, rig);
     }

@@ -1,4 +1,4 @@
-namespace PunchLeap.Engine;
+namespace PunchLeap.Game;
 
 /// <summary>
 /// The parameter names and punch timings of one kind of fighter. Player and enemies share state names but each has
