@@ -35,6 +35,7 @@ public sealed class EngineContext : IDisposable
         Navigation = new NavigationSystem(this);
         Animation = new AnimationSystem(this);
         Ui = new UiSystem(this);
+        Icons = new IconRegistry();
         Loop = new EngineLoop(this);
     }
 
@@ -61,6 +62,9 @@ public sealed class EngineContext : IDisposable
     public NavigationSystem Navigation { get; }
     public AnimationSystem Animation { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The icons the game registered, which backends draw from shapes.</summary>
+    public IconRegistry Icons { get; }
     public EngineLoop Loop { get; }
 
     /// <summary>The system language as a culture name ("zh-CN", "en-US"); the desktop reads it from the UI culture.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game;
 using Color = PunchLeap.Engine.Color;
 
 namespace PunchLeap.Desktop.Checks;
@@ -37,6 +38,8 @@ public static class CheckScenes
         context.Scenes.Register(Busy, BuildBusy);
         context.Scenes.Register(Tone, BuildTone);
         context.Scenes.Register(Icons, BuildIcons);
+        // The check scenes show the game's icons, with or without the rest of the game.
+        UiIcons.Register(context);
     }
 
     private static readonly Color[] Palette =
@@ -206,7 +209,7 @@ public static class CheckScenes
                 im.GradientBottom = Palette[i % Palette.Length] * new Color(0.8f, 0.8f, 0.8f);
             });
             var icon = Element(c, "Icon" + i, button, new Vector2(0.5f, 0.5f), new Vector2(40, 40), new Vector2(0, -12));
-            icon.AddComponent<Image>(im => im.Picture = Engine.UiIcons.All[i % Engine.UiIcons.All.Count]);
+            icon.AddComponent<Image>(im => im.Picture = c.Icons.Names[i % c.Icons.Names.Count]);
             images++;
             var label = Element(c, "Label" + i, button, new Vector2(0.5f, 1f), new Vector2(108, 30), new Vector2(0, -18));
             label.AddComponent<TextLabel>(t =>
@@ -241,9 +244,9 @@ public static class CheckScenes
         var dim = Element(c, "Dim", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         dim.GetComponent<RectTransform>()!.Stretch();
         dim.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.45f));
-        for (var i = 0; i < UiIcons.All.Count; i++)
+        for (var i = 0; i < c.Icons.Names.Count; i++)
         {
-            var name = UiIcons.All[i];
+            var name = c.Icons.Names[i];
             var x = -540f + i % 9 * 135f;
             var y = 40f + i / 9 * 190f;
             var button = Element(c, name, canvas, new Vector2(0.5f, 0f), new Vector2(120, 150), new Vector2(x, y));

@@ -1,11 +1,12 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game;
 using Raylib_cs;
 
 namespace PunchLeap.Desktop.Rendering;
 
 /// <summary>
-/// Draws the pictures of <see cref="UiIcons"/> from shapes, in a square fitted into the image's rectangle: the image's
+/// Draws the game's icons (<see cref="UiIcons"/>) from shapes, by the names the game registers, in a square fitted into the image's rectangle: the image's
 /// colour for the body and a darker shade of it for details, so one tint recolours the whole icon.
 /// </summary>
 internal sealed class IconPainter

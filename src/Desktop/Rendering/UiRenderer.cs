@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly SceneViewRenderer views = new();
     private readonly HashSet<string> unknownPictures = new(StringComparer.Ordinal);
     private readonly Log? log;
+    private IconRegistry? registry;
 
     public UiRenderer(TextPainter text, Log? log = null)
     {
@@ -35,6 +36,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(EngineContext context)
     {
         var list = context.Ui.DrawList;
+        registry = context.Icons;
         ItemsDrawn = 0;
         DrawCalls = 0;
         views.Prepare(list);
@@ -85,7 +87,8 @@ internal sealed class UiRenderer : IDisposable
 
         if (!string.IsNullOrEmpty(image.Picture))
         {
-            if (icons.Draw(image.Picture, rect, Colors.ToRaylib(color)))
+            // Only a registered icon is drawn: a name the game never registered is as unknown as a misspelt one.
+            if (registry!.Contains(image.Picture) && icons.Draw(image.Picture, rect, Colors.ToRaylib(color)))
             {
                 return;
             }

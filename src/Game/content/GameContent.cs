@@ -1,7 +1,7 @@
 namespace PunchLeap.Game;
 
 /// <summary>
-/// Everything the game registers with the engine: scenes, templates and sounds. Each subsystem registers its own
+/// Everything the game registers with the engine: icons, scenes, templates and sounds. Each subsystem registers its own
 /// content; the boot scene is loaded first.
 /// </summary>
 public static class GameContent
@@ -14,6 +14,7 @@ public static class GameContent
 
     public static void Register(EngineContext context)
     {
+        UiIcons.Register(context);
         FrameContent.Register(context);
         MenuContent.Register(context);
         ShopContent.Register(context);

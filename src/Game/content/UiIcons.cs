@@ -1,8 +1,9 @@
-namespace PunchLeap.Engine;
+namespace PunchLeap.Game;
 
 /// <summary>
-/// Pictures every backend can draw without a file: set one as <see cref="Image.Picture"/>. The icon fills the image's
-/// rectangle (square ones keep their proportions) in the image's colour.
+/// The game's icons: pictures drawn from shapes rather than files, registered with the engine's
+/// <see cref="IconRegistry"/> at boot. Set one as <see cref="Image.Picture"/>; the icon fills the image's rectangle
+/// (square ones keep their proportions) in the image's colour.
 /// </summary>
 public static class UiIcons
 {
@@ -39,4 +40,7 @@ public static class UiIcons
         Coin, Lock, Star, Pause, Settings, Home, Restart, Next, Play, Shop, Gift, Calendar, Chart, Exit, Sound, Music,
         Video, Jump, Fist, Back, Close, Check, User, Logout, Circle,
     };
+
+    /// <summary>Registers every icon of the game, so backends draw them and checks know their names.</summary>
+    public static void Register(EngineContext context) => context.Icons.Register(All);
 }
