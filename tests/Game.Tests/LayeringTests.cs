@@ -1,5 +1,7 @@
 using System.Reflection;
+using System.Text;
 using PunchLeap.Engine;
+using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests;
@@ -24,5 +26,186 @@ public class LayeringTests
             .Single(a => a.GetName().Name == assembly);
         var refs = loaded.GetReferencedAssemblies().Select(a => a.Name);
         Assert.DoesNotContain(forbidden, refs);
+    }
+
+    /// <summary>
+    /// The names the game's content tables give: animator states and parameters, fighter looks and skins, icons,
+    /// scenes and the log file. The engine must spell none of them.
+    /// </summary>
+    public static IReadOnlyList<string> GameNames()
+    {
+        var names = new List<string>();
+        names.AddRange(Constants(typeof(FighterAnimator)));
+        foreach (var profile in new[] { FighterProfile.Player, FighterProfile.Enemy })
+        {
+            names.AddRange(typeof(FighterProfile).GetProperties()
+                .Where(p => p.PropertyType == typeof(string))
+                .Select(p => (string?)p.GetValue(profile))
+                .OfType<string>());
+        }
+        names.AddRange(typeof(FighterLooks).GetProperties(BindingFlags.Public | BindingFlags.Static).Select(p => p.Name));
+        names.AddRange(PlayerSkins.All.SelectMany(s => new[] { s.NameZh, s.NameEn }));
+        names.AddRange(UiIcons.All);
+        names.AddRange(Constants(typeof(SceneNames)));
+        names.Add(GameContent.BootScene);
+        names.Add(GameContent.LogFileName);
+        return names.Distinct().ToList();
+    }
+
+    [Fact]
+    public void The_engine_spells_no_name_of_the_game_s_content()
+    {
+        var engine = Path.Combine(WallClockTests.RepoRoot(), "src", "Engine");
+        var names = GameNames().ToHashSet(StringComparer.Ordinal);
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(engine, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar))
+            {
+                continue;
+            }
+            foreach (var literal in StringLiterals(File.ReadAllText(file)))
+            {
+                // Whole literals, and file and icon names wherever they sit inside a longer text.
+                if (names.Contains(literal) || names.Any(n => n.IndexOfAny(['.', '/']) >= 0 && literal.Contains(n, StringComparison.Ordinal)))
+                {
+                    found.Add($"{Path.GetRelativePath(engine, file)}: \"{literal}\"");
+                }
+            }
+        }
+
+        Assert.Contains("IdleAndRun", names);
+        Assert.Contains("EnemyAtk", names);
+        Assert.Contains("icon/shop", names);
+        Assert.Contains("punch-leap.log", names);
+        Assert.Empty(found);
+    }
+
+    [Theory]
+    [InlineData("var a = \"Atk\"; // \"Hit\" in a comment", new[] { "Atk" })]
+    [InlineData("/* \"Jump\" */ f(@\"a\"\"b\", $\"x{y}z\", 'q', '\\\"')", new[] { "a\"b", "x", "z" })]
+    [InlineData("s = \"one\\\"two\" + \"\";", new[] { "one\"two", "" })]
+    public void The_literal_reader_skips_comments_and_reads_escapes(string source, string[] expected) =>
+        Assert.Equal(expected, StringLiterals(source));
+
+    private static IEnumerable<string> Constants(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
+
+    /// <summary>
+    /// The string literals of C# source, comments left out; the text parts of an interpolated string are literals of
+    /// their own (holes are skipped), which is all a search for names needs.
+    /// </summary>
+    private static List<string> StringLiterals(string source)
+    {
+        var literals = new List<string>();
+        var i = 0;
+        while (i < source.Length)
+        {
+            var c = source[i];
+            if (c == '/' && i + 1 < source.Length && source[i + 1] == '/')
+            {
+                i = source.IndexOf('\n', i) is var n && n < 0 ? source.Length : n;
+            }
+            else if (c == '/' && i + 1 < source.Length && source[i + 1] == '*')
+            {
+                i = source.IndexOf("*/", i + 2, StringComparison.Ordinal) is var n && n < 0 ? source.Length : n + 2;
+            }
+            else if (c == '\'')
+            {
+                i++;
+                while (i < source.Length && source[i] != '\'')
+                {
+                    i += source[i] == '\\' ? 2 : 1;
+                }
+                i++;
+            }
+            else if (c == '"' || (c is '@' or '$' && i + 1 < source.Length && source[i + 1] is '"' or '@' or '$'))
+            {
+                var verbatim = false;
+                var interpolated = false;
+                while (source[i] != '"')
+                {
+                    verbatim |= source[i] == '@';
+                    interpolated |= source[i] == '$';
+                    i++;
+                }
+                i++;
+                var text = new StringBuilder();
+                while (i < source.Length)
+                {
+                    var d = source[i];
+                    if (d == '"' && verbatim && i + 1 < source.Length && source[i + 1] == '"')
+                    {
+                        text.Append('"');
+                        i += 2;
+                    }
+                    else if (d == '"')
+                    {
+                        i++;
+                        break;
+                    }
+                    else if (d == '\\' && !verbatim)
+                    {
+                        text.Append(source[i + 1] switch { 'n' => '\n', 't' => '\t', '0' => '\0', var e => e });
+                        i += 2;
+                    }
+                    else if (interpolated && d == '{' && i + 1 < source.Length && source[i + 1] == '{')
+                    {
+                        text.Append('{');
+                        i += 2;
+                    }
+                    else if (interpolated && d == '{')
+                    {
+                        literals.Add(text.ToString());
+                        text.Clear();
+                        i = SkipHole(source, i);
+                    }
+                    else
+                    {
+                        text.Append(d);
+                        i++;
+                    }
+                }
+                if (!interpolated || text.Length > 0)
+                {
+                    literals.Add(text.ToString());
+                }
+            }
+            else
+            {
+                i++;
+            }
+        }
+        return literals;
+    }
+
+    /// <summary>Skips an interpolation hole from its opening brace, nested braces and strings inside it included.</summary>
+    private static int SkipHole(string source, int i)
+    {
+        var depth = 0;
+        while (i < source.Length)
+        {
+            var c = source[i];
+            if (c == '"')
+            {
+                i++;
+                while (i < source.Length && source[i] != '"')
+                {
+                    i += source[i] == '\\' ? 2 : 1;
+                }
+            }
+            else if (c == '{')
+            {
+                depth++;
+            }
+            else if (c == '}' && --depth == 0)
+            {
+                return i + 1;
+            }
+            i++;
+        }
+        return i;
     }
 }
