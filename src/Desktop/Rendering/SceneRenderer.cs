@@ -243,7 +243,7 @@ internal sealed class SceneRenderer : IDisposable
         var focal = height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f));
         foreach (var tm in textMeshes)
         {
-            if (!tm.Enabled || string.IsNullOrEmpty(tm.Text))
+            if (!tm.Enabled || tm.Text.Length == 0)
             {
                 continue;
             }

@@ -207,7 +207,8 @@ internal sealed class Shapes2D
             centre += p;
         }
         centre /= poly.Count;
-        var flat = top.Equals(bottom);
+        // Compared field by field: raylib's colour has no typed Equals, and the object one boxes both sides.
+        var flat = top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A;
         BeginTriangles();
         var cc = flat ? top : ColorAt(centre.Y, bounds, top, bottom);
         // A fan from the centre, two triangles a quad: the batch splits a quad (c, a, b, d) into (c, a, b) and (c, b, d).

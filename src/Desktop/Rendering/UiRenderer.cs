@@ -140,7 +140,7 @@ internal sealed class UiRenderer : IDisposable
         var ppu = item.PixelsPerUnit;
         var outline = label.OutlineColor with { A = label.OutlineColor.A * item.Alpha };
         var shadow = label.ShadowColor with { A = label.ShadowColor.A * item.Alpha };
-        text.Draw(label.Text, item.Rect, label.FontSize * ppu, label.Alignment, label.Wrap, item.Color,
+        text.Draw(label.Chars, item.Rect, label.FontSize * ppu, label.Alignment, label.Wrap, item.Color,
             outline, label.OutlineWidth * ppu, shadow);
     }
 

@@ -6,15 +6,30 @@ using EngineColor = PunchLeap.Engine.Color;
 namespace PunchLeap.Desktop.Text;
 
 /// <summary>Lays text out in a rectangle (wrapping, alignment) and draws it with an optional outline and shadow.</summary>
+/// <remarks>
+/// Layouts are kept in a small table keyed by text, size and wrap width, so that a label is broken into lines once
+/// and then only drawn until one of those changes; the table's entries and their buffers are reused, so a text that
+/// changes every frame (a clock) allocates nothing either.
+/// </remarks>
 internal sealed class TextPainter
 {
     private const float LineHeight = 1.18f;
+    private const int CacheSlots = 512; // a power of two: more than the labels of the busiest screen
+    private const int Probes = 4;
 
     private readonly FontSet? fonts;
-    private readonly List<TextLine> lines = new();
-    private readonly List<int> runes = new();
+    private readonly CachedLayout[] cache = new CachedLayout[CacheSlots];
+    private long uses;
 
-    public TextPainter(FontSet? fonts) => this.fonts = fonts;
+    public TextPainter(FontSet? fonts)
+    {
+        this.fonts = fonts;
+        // Made up front: a table filling up as new texts come would allocate in the frames of a running clock.
+        for (var i = 0; i < CacheSlots; i++)
+        {
+            cache[i] = new CachedLayout();
+        }
+    }
 
     /// <summary>The atlas text was last drawn from; shapes follow it so that they share its draw call.</summary>
     public FontSet.Bucket? LastBucket { get; private set; }
@@ -23,15 +38,17 @@ internal sealed class TextPainter
     public FontSet.Bucket? BucketFor(float pixelSize) => fonts?.For(pixelSize);
 
     /// <summary>Draws text inside <paramref name="rect"/> (pixels) aligned as asked.</summary>
-    public void Draw(string text, RectangleF rect, float pixelSize, TextAlign align, bool wrap, EngineColor color,
+    public void Draw(ReadOnlySpan<char> text, RectangleF rect, float pixelSize, TextAlign align, bool wrap, EngineColor color,
         EngineColor outline, float outlineWidth, EngineColor shadow)
     {
-        if (string.IsNullOrEmpty(text) || pixelSize < 1f || color.A <= 0f)
+        if (text.IsEmpty || pixelSize < 1f || color.A <= 0f)
         {
             return;
         }
         pixelSize = FontSet.Snap(pixelSize);
-        Layout(text, pixelSize, wrap ? rect.Width : 0f);
+        var layout = Layout(text, pixelSize, wrap ? rect.Width : 0f);
+        var lines = layout.Lines;
+        var runes = layout.Runes;
         var lineStep = pixelSize * LineHeight;
         var blockHeight = lines.Count * lineStep - (lineStep - pixelSize);
         var column = (int)align % 3;
@@ -66,7 +83,7 @@ internal sealed class TextPainter
                 if (pass == 0)
                 {
                     var offset = MathF.Max(1f, pixelSize * 0.06f);
-                    DrawLine(bucket, line, origin + new Vector2(offset, offset), pixelSize, rl);
+                    DrawLine(runes, bucket, line, origin + new Vector2(offset, offset), pixelSize, rl);
                 }
                 else if (pass == 1)
                 {
@@ -74,7 +91,7 @@ internal sealed class TextPainter
                     var copy = bucket?.OutlineCopy((int)MathF.Round(w * bucket.BaseSize / pixelSize)) ?? 0;
                     if (copy > 0)
                     {
-                        DrawLine(bucket, line, origin, pixelSize, rl, copy);
+                        DrawLine(runes, bucket, line, origin, pixelSize, rl, copy);
                     }
                     else
                     {
@@ -82,20 +99,20 @@ internal sealed class TextPainter
                         for (var k = 0; k < 8; k++)
                         {
                             var a = k * MathF.PI / 4f;
-                            DrawLine(bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
+                            DrawLine(runes, bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
                         }
                     }
                 }
                 else
                 {
-                    DrawLine(bucket, line, origin, pixelSize, rl);
+                    DrawLine(runes, bucket, line, origin, pixelSize, rl);
                 }
                 ly += lineStep;
             }
         }
     }
 
-    private void DrawLine(FontSet.Bucket? bucket, TextLine line, Vector2 origin, float pixelSize, Raylib_cs.Color color, int copy = 0)
+    private static void DrawLine(List<int> runes, FontSet.Bucket? bucket, TextLine line, Vector2 origin, float pixelSize, Raylib_cs.Color color, int copy = 0)
     {
         var x = origin.X;
         for (var i = line.Start; i < line.End; i++)
@@ -128,14 +145,70 @@ internal sealed class TextPainter
         return Raylib.MeasureTextEx(def, ((char)cp).ToString(), pixelSize, 0).X + pixelSize / 10f;
     }
 
-    private void Layout(string text, float pixelSize, float maxWidth)
+    /// <summary>Layouts made since the start, for tests: a text drawn again unchanged makes none.</summary>
+    internal int LayoutsMade { get; private set; }
+
+    private CachedLayout Layout(ReadOnlySpan<char> text, float pixelSize, float maxWidth)
     {
-        runes.Clear();
+        var hash = HashCode.Combine(string.GetHashCode(text), pixelSize, maxWidth);
+        var home = hash & (CacheSlots - 1);
+        uses++;
+        var victim = home;
+        for (var i = 0; i < Probes; i++)
+        {
+            var slot = (home + i) & (CacheSlots - 1);
+            var entry = cache[slot];
+            if (entry.Matches(hash, text, pixelSize, maxWidth))
+            {
+                entry.LastUsed = uses;
+                return entry;
+            }
+            if (entry.LastUsed < cache[victim].LastUsed)
+            {
+                victim = slot;
+            }
+        }
+        var made = cache[victim];
+        made.Set(hash, text, pixelSize, maxWidth);
+        made.LastUsed = uses;
+        made.Runes.Clear();
         foreach (var r in text.EnumerateRunes())
         {
-            runes.Add(r.Value);
+            made.Runes.Add(r.Value);
         }
-        TextLayout.Break(runes, new Advances(this, fonts?.For(pixelSize), pixelSize), maxWidth, lines);
+        TextLayout.Break(made.Runes, new Advances(this, fonts?.For(pixelSize), pixelSize), maxWidth, made.Lines);
+        LayoutsMade++;
+        return made;
+    }
+
+    /// <summary>One text broken into lines at one size and width; its buffers are reused when the slot is.</summary>
+    private sealed class CachedLayout
+    {
+        private char[] key = new char[32];
+        private int keyLength;
+        private int hash;
+        private float size = float.NaN;
+        private float maxWidth;
+
+        public List<int> Runes { get; } = new(32);
+        public List<TextLine> Lines { get; } = new(4);
+        public long LastUsed { get; set; }
+
+        public bool Matches(int hash, ReadOnlySpan<char> text, float size, float maxWidth) =>
+            this.hash == hash && this.size == size && this.maxWidth == maxWidth && text.SequenceEqual(key.AsSpan(0, keyLength));
+
+        public void Set(int hash, ReadOnlySpan<char> text, float size, float maxWidth)
+        {
+            if (key.Length < text.Length)
+            {
+                key = new char[text.Length * 2];
+            }
+            text.CopyTo(key);
+            keyLength = text.Length;
+            this.hash = hash;
+            this.size = size;
+            this.maxWidth = maxWidth;
+        }
     }
 
     private readonly struct Advances : IAdvances

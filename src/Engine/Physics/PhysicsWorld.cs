@@ -132,7 +132,7 @@ public sealed class PhysicsWorld
         foreach (var b in bodies)
         {
             b.Shape = null;
-            foreach (var oc in b.Owner.Components)
+            foreach (var oc in b.Owner.ComponentList)
             {
                 if (oc is Collider c && !c.IsTrigger && c.IsActiveAndEnabled)
                 {

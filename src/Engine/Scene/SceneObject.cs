@@ -38,6 +38,9 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The list itself, for the engine's per-frame walks: a foreach over the interface boxes its enumerator.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>Survives scene loads (and so do its children).</summary>
     public bool Persistent { get; private set; }
 

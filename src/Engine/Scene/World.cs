@@ -391,7 +391,7 @@ public sealed class World
             {
                 continue;
             }
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 if (c is T t && !c.IsDestroyed)
                 {

@@ -3,7 +3,58 @@ namespace PunchLeap.Engine;
 /// <summary>Text in a UI rectangle, wrapped to its width; '\n' breaks lines.</summary>
 public sealed class TextLabel : Graphic
 {
-    public string Text { get; set; } = "";
+    private string text = "";
+    private char[] chars = Array.Empty<char>();
+    private int charCount = -1; // -1 while the string holds the text, else the length of the text in chars
+
+    public string Text
+    {
+        get
+        {
+            if (charCount >= 0)
+            {
+                text = new string(chars, 0, charCount);
+                charCount = -1;
+            }
+            return text;
+        }
+        set
+        {
+            value ??= "";
+            if (charCount < 0 && ReferenceEquals(value, text))
+            {
+                return;
+            }
+            text = value;
+            charCount = -1;
+            Version++;
+        }
+    }
+
+    /// <summary>The text as the renderer reads it, without making a string of what <see cref="SetText"/> wrote.</summary>
+    public ReadOnlySpan<char> Chars => charCount >= 0 ? chars.AsSpan(0, charCount) : text.AsSpan();
+
+    /// <summary>Goes up whenever the text changes, so that what is laid out from it can be kept until then.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Sets the text from characters, reusing the label's own buffer: for a text that changes every frame (a clock)
+    /// without a new string each time. Reading <see cref="Text"/> afterwards makes the string once.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Chars))
+        {
+            return;
+        }
+        if (chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(16, value.Length * 2)];
+        }
+        value.CopyTo(chars);
+        charCount = value.Length;
+        Version++;
+    }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 28;

@@ -33,7 +33,9 @@ public sealed class Timer : Behaviour
         timer += DeltaTime;
         if (text != null)
         {
-            text.Text = GetFormattedTime(timer);
+            // Formatted into the label's own buffer: a clock that changes every frame makes no string a frame.
+            Span<char> shown = stackalloc char[32];
+            text.SetText(shown[..Format(timer, shown)]);
         }
     }
 
@@ -57,19 +59,33 @@ public sealed class Timer : Behaviour
     /// </summary>
     public static string GetFormattedTime(float f)
     {
+        Span<char> buffer = stackalloc char[32];
+        return new string(buffer[..Format(f, buffer)]);
+    }
+
+    /// <summary>Writes <see cref="GetFormattedTime"/>'s text into <paramref name="into"/> and gives its length.</summary>
+    private static int Format(float f, Span<char> into)
+    {
         if (f == 0f)
         {
-            return "00:00:00";
+            "00:00:00".CopyTo(into);
+            return 8;
         }
         var minutes = MathF.Floor(f / 60f);
         var seconds = MathF.Floor(f % 60f);
         var hundredths = f * 100f % 100f;
         var inv = CultureInfo.InvariantCulture;
-        var hundredthsText = hundredths.ToString("00", inv);
-        if (hundredthsText == "100")
+        minutes.TryFormat(into, out var at, "00", inv);
+        into[at++] = ':';
+        seconds.TryFormat(into[at..], out var n, "00", inv);
+        at += n;
+        into[at++] = ':';
+        hundredths.TryFormat(into[at..], out n, "00", inv);
+        if (into.Slice(at, n).SequenceEqual("100"))
         {
-            hundredthsText = "99";
+            "99".CopyTo(into[at..]);
+            n = 2;
         }
-        return minutes.ToString("00", inv) + ":" + seconds.ToString("00", inv) + ":" + hundredthsText;
+        return at + n;
     }
 }
