@@ -17,11 +17,14 @@ public static class PlayerContent
     /// <summary>Name of each skin's follow target, at the height of the figure's chest.</summary>
     public const string CameraTargetName = "CameraTarget";
 
-    /// <summary>Where the camera sits under the pivot: above and behind the target, looking down a little.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 3.0f, -6.6f);
+    /// <summary>
+    /// Where the camera sits under the pivot: high enough above and behind the target that the sea shows between the
+    /// platforms ahead, so a gap reads as a gap and not as one long walkway.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 4.4f, -6.4f);
 
     /// <summary>Degrees the camera looks down under a level pivot: the character low in the frame, the course ahead.</summary>
-    public const float CameraPitch = 17f;
+    public const float CameraPitch = 27f;
 
     /// <summary>
     /// Look-check scenes, one per skin ("PlayerPreview" and the skin id): the character on a small course under its
@@ -199,6 +202,11 @@ public static class PlayerContent
             h.Pivot = pivot.Transform;
             // The class leaves the follow rate to the rig; 9 trails a walking character by about half a unit.
             h.moveSpeed = PlayerTuning.CameraFollowRate;
+        });
+        rig.AddComponent<CameraClearance>(c =>
+        {
+            c.cameraTransform = camera.Transform;
+            c.offset = CameraOffset;
         });
         return rig;
     }

@@ -57,7 +57,7 @@ public static class CourseBuilder
         var body = depth - TopThickness;
         Mesh(context, platform.Transform, "Side", PrimitiveMesh.Box, new Vector3(0, -TopThickness - body / 2f, 0), new Vector3(w, body, w), CourseLook.PlatformSide(data.Tint));
         Mesh(context, platform.Transform, "Top", PrimitiveMesh.Box, new Vector3(0, -TopThickness / 2f, 0), new Vector3(w, TopThickness, w), CourseLook.PlatformTop(data.Tint));
-        Mesh(context, platform.Transform, "Rim", PrimitiveMesh.Box, new Vector3(0, -TopThickness - 0.04f, 0), new Vector3(w + 0.1f, 0.08f, w + 0.1f), CourseLook.PlatformRim(data.Tint));
+        Mesh(context, platform.Transform, "Rim", PrimitiveMesh.Box, new Vector3(0, -0.05f, 0), new Vector3(w + 0.12f, 0.09f, w + 0.12f), CourseLook.PlatformRim(data.Tint), 0.15f);
     }
 
     private static void BuildHazard(EngineContext context, Transform parent, int index, CourseHazard data)
@@ -94,6 +94,8 @@ public static class CourseBuilder
             b.IsTrigger = true;
             b.Size = size;
         });
+        bar.AddComponent<CameraObstacle>();
+        AddShadow(context, bar, MathF.Max(size.X, size.Z) * 0.55f, size.Y / 2f);
         bar.AddComponent<Block>(b =>
         {
             b.speed = data.Speed;
@@ -128,6 +130,8 @@ public static class CourseBuilder
             c.IsTrigger = true;
             c.Radius = d * 0.4f;
         });
+        star.AddComponent<CameraObstacle>();
+        AddShadow(context, star, d * 0.45f, d / 2f);
         star.AddComponent<StarBlock>(b =>
         {
             b.speed = data.Speed;
@@ -160,6 +164,8 @@ public static class CourseBuilder
             c.IsTrigger = true;
             c.Radius = d * 0.45f;
         });
+        sphere.AddComponent<CameraObstacle>();
+        AddShadow(context, sphere, d * 0.5f, d / 2f);
         sphere.AddComponent<SphereBlock>(b =>
         {
             b.speed = data.Speed;
@@ -187,6 +193,8 @@ public static class CourseBuilder
             b.Size = size;
             b.Center = new Vector3(0, size.Y / 2f, 0);
         });
+        slab.AddComponent<CameraObstacle>();
+        AddShadow(context, slab, MathF.Max(size.X, size.Z) * 0.5f, 0f);
         slab.AddComponent<RectangleBlock>(b =>
         {
             b.speed = data.Speed;
@@ -228,6 +236,8 @@ public static class CourseBuilder
         }
         Mesh(context, finish.Transform, "Beam", PrimitiveMesh.Box, new Vector3(0, size.Y, 0), new Vector3(size.X + 0.35f, 0.45f, 0.45f), CourseLook.Finish, 0.9f);
         Mesh(context, finish.Transform, "Star", PrimitiveMesh.StarPrism, new Vector3(0, size.Y + 0.8f, 0), new Vector3(1.2f), CourseLook.FinishGlow, 1f);
+        // A sheet of light between the posts: the gate reads as lit from anywhere on the course.
+        Mesh(context, finish.Transform, "Light", PrimitiveMesh.Box, new Vector3(0, size.Y / 2f, 0), new Vector3(size.X - 0.35f, size.Y, 0.12f), CourseLook.FinishLight, 1f);
     }
 
     private static void BuildLoseVolume(EngineContext context, Transform parent, int index, CourseVolume data)
@@ -242,6 +252,19 @@ public static class CourseBuilder
             b.Center = new Vector3(0, size.Y / 2f, 0);
         });
         lose.AddComponent<GameLost>();
+    }
+
+    /// <summary>A blob shadow that the hazard lays on whatever platform is under it.</summary>
+    private static void AddShadow(EngineContext context, SceneObject hazard, float radius, float bottom)
+    {
+        var shadow = new SceneObject(context, "Shadow", hazard.Transform);
+        var blob = shadow.AddComponent<BlobShadow>();
+        hazard.AddComponent<HazardShadow>(h =>
+        {
+            h.shadow = blob;
+            h.radius = radius;
+            h.bottom = bottom;
+        });
     }
 
     private static SceneObject Mesh(EngineContext context, Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, float emission = 0f, bool isStatic = true, Quaternion? rotation = null)

@@ -3,7 +3,7 @@ namespace PunchLeap.Game;
 /// <summary>The colours of the course, so every level speaks the same visual language.</summary>
 public static class CourseLook
 {
-    /// <summary>Calm pastels for platform sides; the tops are lighter shades of them.</summary>
+    /// <summary>Calm pastels of the platforms: the tops are lighter shades of them, the sides darker ones.</summary>
     public static readonly Color[] PlatformTints =
     [
         Color.Hex("#6CC4AE"),
@@ -20,12 +20,19 @@ public static class CourseLook
     public static readonly Color FinishGlow = Color.Hex("#FFF3B0");
     public static readonly Color StartRing = Color.Hex("#FFFFFF");
     public static readonly Color StartCentre = Color.Hex("#3BB8C9");
-    public static readonly Color Sea = Color.Hex("#2F8FD8");
+    /// <summary>Deeper than any platform top, so a gap between two platforms shows as a dark stripe.</summary>
+    public static readonly Color Sea = Color.Hex("#1B5A9E");
+
+    /// <summary>The light that fills the finish gate.</summary>
+    public static readonly Color FinishLight = Color.Hex("#FFF6C8").WithAlpha(0.3f);
     public static readonly Color Hint = Color.Hex("#FFFFFF");
 
-    public static Color PlatformSide(int tint) => PlatformTints[((tint % PlatformTints.Length) + PlatformTints.Length) % PlatformTints.Length];
+    public static Color PlatformTint(int tint) => PlatformTints[((tint % PlatformTints.Length) + PlatformTints.Length) % PlatformTints.Length];
 
-    public static Color PlatformTop(int tint) => Color.Lerp(PlatformSide(tint), Color.White, 0.4f);
+    public static Color PlatformSide(int tint) => Color.Lerp(PlatformTint(tint), Color.Black, 0.3f);
 
-    public static Color PlatformRim(int tint) => Color.Lerp(PlatformSide(tint), Color.Black, 0.28f);
+    public static Color PlatformTop(int tint) => Color.Lerp(PlatformTint(tint), Color.White, 0.4f);
+
+    /// <summary>The light lip around a top: the edge to jump from stands out against the dark side below it.</summary>
+    public static Color PlatformRim(int tint) => Color.Lerp(PlatformTint(tint), Color.White, 0.8f);
 }

@@ -15,6 +15,9 @@ public sealed class PlayerFeel : Behaviour
     /// <summary>Seconds the body takes to get up from the ragdoll's pose.</summary>
     public float getUpSeconds = 0.55f;
 
+    /// <summary>The share of a jump's height by which the camera rises with it.</summary>
+    public float cameraJumpRise = 0.25f;
+
     /// <summary>The shadow's radius with the feet on the ground.</summary>
     public float shadowRadius = 0.55f;
 
@@ -272,9 +275,9 @@ public sealed class PlayerFeel : Behaviour
     }
 
     /// <summary>
-    /// Keeps the follow target at the height of the ground the character stands on or will land on, so the camera
-    /// does not bob with every jump and the shadow below stays in the picture; it rises when a jump reaches a higher
-    /// platform.
+    /// Keeps the follow target near the height of the ground the character stands on or will land on, so the camera
+    /// does not bob with every jump and the shadow below stays in the picture; it lifts a little with the jump, so the
+    /// take-off is felt, and rises when a jump reaches a higher platform.
     /// </summary>
     private void PlaceCameraTarget()
     {
@@ -285,7 +288,8 @@ public sealed class PlayerFeel : Behaviour
         var p = player!;
         var feet = Transform.Position;
         var ground = p.isJump ? MathF.Min(p.nowPlatformY, feet.Y) : feet.Y;
-        cameraTarget.Position = new Vector3(feet.X, ground, feet.Z) + Vector3.Transform(cameraTargetOffset, Transform.Rotation);
+        var rise = cameraJumpRise * MathF.Max(0f, feet.Y - ground);
+        cameraTarget.Position = new Vector3(feet.X, ground + rise, feet.Z) + Vector3.Transform(cameraTargetOffset, Transform.Rotation);
     }
 
     private void PlaceShadow()

@@ -109,7 +109,7 @@ public class CameraHandleTests
     }
 
     [Fact]
-    public void The_camera_holds_its_height_through_a_jump_and_rises_to_a_higher_landing()
+    public void The_camera_rises_a_little_with_a_jump_and_to_a_higher_landing()
     {
         using var f = new PlayerFixture();
         var rest = f.Camera.Transform.Position.Y;
@@ -120,7 +120,10 @@ public class CameraHandleTests
             highest = MathF.Max(highest, f.Camera.Transform.Position.Y);
             return !f.Player.isJump;
         });
-        Assert.Equal(rest, highest, 0.01f);
+        // Enough to feel the take-off, far from bobbing with the whole jump.
+        Assert.InRange(highest - rest, 0.1f * PlayerTuning.JumpHeight, 0.35f * PlayerTuning.JumpHeight);
+        f.Step(60);
+        Assert.Equal(rest, f.Camera.Transform.Position.Y, 0.01f);
 
         f.Player.Jump();
         f.StepUntil(() => f.Player.nowYSpeed < 0f);
@@ -132,5 +135,43 @@ public class CameraHandleTests
         f.StepUntil(() => !f.Player.isJump);
         f.Step(60);
         Assert.Equal(rest + 1.5f, f.Camera.Transform.Position.Y, 0.05f);
+    }
+
+    /// <summary>What may stand between the character and its camera: scenery and hazards push the camera in, volumes it may pass through do not.</summary>
+    [Theory]
+    [InlineData("scenery", true)]
+    [InlineData("hazard", true)]
+    [InlineData("volume", false)]
+    public void The_camera_never_ends_inside_what_stands_between_it_and_the_character(string kind, bool pullsIn)
+    {
+        using var f = new PlayerFixture();
+        f.Step(30);
+        var camera = Camera.Main!.Transform;
+        var full = Vector3.Distance(camera.Position, f.Camera.Transform.Position);
+        // A block behind the character that the camera would otherwise sit inside.
+        var block = new SceneObject(f.Context, "Block");
+        block.Transform.Position = camera.Position;
+        block.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(6f, 3f, 3f);
+            b.IsTrigger = kind != "scenery";
+        });
+        if (kind == "hazard")
+        {
+            block.AddComponent<CameraObstacle>();
+        }
+        f.Step();
+
+        var (min, max) = block.GetComponent<BoxCollider>()!.WorldBounds;
+        var p = camera.Position;
+        var inside = p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y && p.Z > min.Z && p.Z < max.Z;
+        Assert.Equal(pullsIn, !inside);
+        var distance = Vector3.Distance(camera.Position, f.Camera.Transform.Position);
+        Assert.Equal(pullsIn, distance < full - 0.5f);
+
+        // Once the way is clear the camera eases back out to its full distance.
+        block.Destroy();
+        f.Step(90);
+        Assert.Equal(full, Vector3.Distance(camera.Position, f.Camera.Transform.Position), 0.01f);
     }
 }
