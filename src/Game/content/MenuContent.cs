@@ -23,6 +23,8 @@ public static class MenuContent
         {
             context.Scenes.Register(PanelPreviewPrefix + name, c =>
             {
+                // Started without the boot scene, so it brings the language manager that scene would have made.
+                new SceneObject(c, "LanguageManager").AddComponent<LanguageManager>();
                 BuildMenuScene(c);
                 new SceneObject(c, "PanelPreview").AddComponent<PanelPreview>(p => p.panel = name);
             });

@@ -10,7 +10,7 @@ public static class SettingsContent
     {
         var panel = UiKit.PanelRoot<SettingPanel>(context);
         var root = panel.Owner.Transform;
-        var card = UiKit.Card(root, "设置", "Settings", new Vector2(680f, 540f), new Vector2(0f, 20f), 360f);
+        var card = UiKit.Card(root, "设置", "Settings", new Vector2(680f, 480f), new Vector2(0f, 20f), 360f);
         panel.btnClose = UiKit.CloseButton(card.Transform, "btnClose");
         panel.sliderMusic = VolumeRow(card.Transform, "Music", UiIcons.Music, "音乐", "Music", "sliderMusic", 78f);
         panel.sliderSound = VolumeRow(card.Transform, "Sound", UiIcons.Sound, "音效", "Sound", "sliderSound", 178f);
@@ -20,7 +20,7 @@ public static class SettingsContent
             new Vector2(-150f, 300f), UiKit.Top, UiStyle.Neutral);
         panel.moreButton = UiKit.Button(card.Transform, "moreButton", UiIcons.Play, "更多游戏", "More Games", size,
             new Vector2(150f, 300f), UiKit.Top, UiStyle.Primary);
-        panel.emailText = UiKit.Text(card.Transform, "emailText", "", new Vector2(600f, 44f), new Vector2(0f, -30f),
+        panel.emailText = UiKit.Text(card.Transform, "emailText", "", new Vector2(600f, 44f), new Vector2(0f, -22f),
             UiKit.Bottom, UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
         // Shown when the channel says so; it has nothing to say before.
         panel.emailText.Owner.SetActive(false);
