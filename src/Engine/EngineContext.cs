@@ -135,8 +135,6 @@ public sealed class EngineContext : IDisposable
         }
     }
 
-    public bool IsDisposed => disposed;
-
     /// <summary>
     /// Creates the data directory and proves it takes a file with a block of data in it, so that a read-only or missing
     /// mount, or a full disk, stops the start with a clear error instead of losing every save later.

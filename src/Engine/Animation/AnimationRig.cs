@@ -21,8 +21,6 @@ public sealed class AnimationRig
 
     public Transform? this[RigPart part] => parts[(int)part];
 
-    public Transform? GetPart(RigPart part) => parts[(int)part];
-
     /// <summary>Names <paramref name="transform"/> as <paramref name="part"/> and takes its current local pose as rest.</summary>
     public void SetPart(RigPart part, Transform transform)
     {
@@ -32,9 +30,6 @@ public sealed class AnimationRig
         restRotation[i] = transform.LocalRotation;
         restScale[i] = transform.LocalScale;
     }
-
-    /// <summary>The part's rest position in its parent's space.</summary>
-    public Vector3 GetRestPosition(RigPart part) => restPosition[(int)part];
 
     public Quaternion GetRestRotation(RigPart part) => restRotation[(int)part];
 
@@ -52,22 +47,6 @@ public sealed class AnimationRig
             t.LocalPosition = restPosition[i] + pose.GetOffset(part);
             t.LocalRotation = restRotation[i] * pose.GetRotation(part);
             t.LocalScale = restScale[i] * pose.GetScale(part);
-        }
-    }
-
-    /// <summary>Puts every part back at rest.</summary>
-    public void ResetToRest()
-    {
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var t = parts[i];
-            if (t == null)
-            {
-                continue;
-            }
-            t.LocalPosition = restPosition[i];
-            t.LocalRotation = restRotation[i];
-            t.LocalScale = restScale[i];
         }
     }
 }

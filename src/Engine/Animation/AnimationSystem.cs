@@ -9,8 +9,6 @@ public sealed class AnimationSystem
 
     internal AnimationSystem(EngineContext context) => this.context = context;
 
-    public IReadOnlyList<Animator> Animators => animators;
-
     internal void Add(Animator a)
     {
         if (!animators.Contains(a))

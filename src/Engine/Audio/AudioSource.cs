@@ -43,9 +43,6 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Seconds since the last start (real time).</summary>
-    public double PlayTime => playing ? Context.Clock.RealtimeSinceStartup - startedAt : 0;
-
     public void Play()
     {
         playing = true;

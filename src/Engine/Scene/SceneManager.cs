@@ -19,8 +19,6 @@ public sealed class SceneManager
 
     public bool Has(string name) => scenes.ContainsKey(name);
 
-    public string? PendingLoad => pending;
-
     public void LoadScene(string name)
     {
         if (!scenes.ContainsKey(name))

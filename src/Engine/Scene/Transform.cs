@@ -23,7 +23,6 @@ public sealed class Transform
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
-    public int ChildCount => children.Count;
 
     public Vector3 LocalPosition
     {
@@ -106,8 +105,6 @@ public sealed class Transform
     /// <summary>Turns so that forward (+Z) points at <paramref name="target"/>, keeping world up.</summary>
     public void LookAt(Vector3 target) => Rotation = MathUtil.LookAt(Position, target, Rotation);
 
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (or to the root). With <paramref name="keepWorld"/> the world
     /// pose stays; without it the local values stay, which is how templates keep their layout under a new parent.
@@ -180,8 +177,6 @@ public sealed class Transform
         }
         return null;
     }
-
-    public int GetSiblingIndex() => Parent == null ? 0 : Parent.children.IndexOf(this);
 
     public void SetAsLastSibling()
     {

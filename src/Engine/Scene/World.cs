@@ -400,16 +400,4 @@ public sealed class World
             }
         }
     }
-
-    /// <summary>Root objects in creation order, for walks of the hierarchy (drawing, UI).</summary>
-    public void CollectRoots(List<SceneObject> into)
-    {
-        foreach (var o in objects)
-        {
-            if (o.Transform.Parent == null && !o.IsDestroyed)
-            {
-                into.Add(o);
-            }
-        }
-    }
 }

@@ -38,14 +38,8 @@ public sealed class UiSystem
     /// <summary>The buttons laid out this frame (active, on an active canvas), in draw order.</summary>
     public IReadOnlyList<Button> VisibleButtons => buttons;
 
-    /// <summary>The joysticks laid out this frame, in draw order.</summary>
-    public IReadOnlyList<VirtualJoystick> VisibleJoysticks => joysticks;
-
     /// <summary>The sliders laid out this frame, in draw order.</summary>
     public IReadOnlyList<Slider> VisibleSliders => sliders;
-
-    /// <summary>The button, slider or joystick the pointer went down on and is still held on, if any.</summary>
-    public Component? PressTarget => pressTarget;
 
     /// <summary>Pixels per canvas unit for a canvas of this reference size and match weight in this window.</summary>
     public static float ScaleFactorFor(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight, float match)

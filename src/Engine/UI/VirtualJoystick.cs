@@ -57,9 +57,6 @@ public sealed class VirtualJoystick : Component
     /// <summary>Right-mouse drag, in pixels per frame, that gives a full deflection of a camera joystick.</summary>
     public float DragPixelsForFullInput { get; set; } = 12f;
 
-    /// <summary>True while the pointer (not a key or held value) is the finger on it.</summary>
-    public bool PointerOnIt => pointerFinger;
-
     /// <summary>
     /// The snapping rule for one axis value, against this joystick's axis option and current raw input.
     /// </summary>

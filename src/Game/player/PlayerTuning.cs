@@ -1,9 +1,9 @@
 namespace PunchLeap.Game;
 
 /// <summary>
-/// How the character and its camera are tuned for the desktop at 60 frames a second. The character and camera-rig
-/// templates set these over the class defaults, which were made for a phone held close: there a slow walk and a long,
-/// floaty jump read well, while on a monitor the figure felt sluggish and the jump moon-like.
+/// How the character and its camera are tuned for play on a monitor at 60 frames a second. The character and
+/// camera-rig templates set these over the class defaults, whose slow walk and long, floaty jump make the figure feel
+/// sluggish and the jump moon-like when watched from a desk.
 /// </summary>
 /// <remarks>
 /// Course layouts are built against these numbers. With them a jump from flat ground rises
