@@ -100,8 +100,8 @@ public static class ShopContent
         holder.AddComponent<SceneView>(v =>
         {
             v.Subject = stand.Transform;
-            v.Eye = new Vector3(0f, 1.35f * scale, 5.2f * scale);
-            v.Target = new Vector3(0f, 0.95f * scale, 0f);
+            v.Eye = new Vector3(0f, 1.3f * scale, 4.4f * scale);
+            v.Target = new Vector3(0f, 0.92f * scale, 0f);
             v.FieldOfView = 28f;
         });
         holder.AddComponent<SkinTurntable>(t =>

@@ -315,7 +315,7 @@ public static class UiKit
         return slider;
     }
 
-    /// <summary>The coin balance: a gold pill with a coin icon; returns the label that shows the number.</summary>
+    /// <summary>The coin balance: a gold pill with a coin icon that swells when the number changes; returns the label that shows the number.</summary>
     public static TextLabel CoinBadge(Transform parent, string name, Vector2 at = default, Vector2? anchor = null,
         string labelName = "moneyText")
     {
@@ -330,8 +330,10 @@ public static class UiKit
             i.RaycastTarget = false;
         });
         Icon(o.Transform, "Coin", UiIcons.Coin, new Vector2(62f, 62f), new Vector2(6f, 0f), Left, Gold);
-        return Text(o.Transform, labelName, "0", new Vector2(size.X - 90f, size.Y), new Vector2(80f, 0f), Left, 36f,
+        var label = Text(o.Transform, labelName, "0", new Vector2(size.X - 90f, size.Y), new Vector2(80f, 0f), Left, 36f,
             TextAlign.MiddleLeft, Gold);
+        o.AddComponent<CoinPulse>(p => p.label = label);
+        return label;
     }
 
     /// <summary>A small pop-up message pill near the bottom of the screen; returns the pill.</summary>

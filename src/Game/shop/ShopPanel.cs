@@ -12,6 +12,9 @@ public sealed class ShopPanel : BasePanel
     public SkinItem[] skinItems = Array.Empty<SkinItem>();
     public string SaveSkinName = SkinStates.SaveSkinName;
 
+    /// <summary>The colour of a price the balance does not cover.</summary>
+    public static readonly Color TooDear = Color.Hex("#FF7E7E");
+
     private static StoredSettings Settings => EngineContext.Current.Settings;
 
     /// <summary>Runs at the panel's start step: the balance, the buttons, then every entry's stored state.</summary>
@@ -41,9 +44,16 @@ public sealed class ShopPanel : BasePanel
         }
     }
 
-    /// <summary>Shows the stored balance.</summary>
-    public void RefMoney() =>
-        moneyText.Text = GameDataMgr.Instance.LoadMoneyData().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Shows the stored balance; a price the balance does not cover is shown dimmed in red.</summary>
+    public void RefMoney()
+    {
+        var money = GameDataMgr.Instance.LoadMoneyData();
+        moneyText.Text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var item in skinItems)
+        {
+            item.priceText.Color = money >= item.price ? UiKit.Gold : TooDear;
+        }
+    }
 
     /// <summary>
     /// Buys skin <paramref name="id"/> when the balance covers its price (an equal balance does); it is owned, not

@@ -72,6 +72,24 @@ public class ShopTests
         Assert.Equal(clicks + 1, Clicks(host));
     }
 
+    [Fact]
+    public void A_purchase_swells_both_balances_for_a_moment_and_dims_the_prices_no_longer_covered()
+    {
+        using var host = Shop(("Money", 3000));
+        var badges = new[] { host.Panel<ShopPanel>()!, (BasePanel)host.Panel<MenuPanel>()! }
+            .Select(p => p.Owner.GetComponentsInChildren<CoinPulse>().Single().Rect()).ToList();
+        Assert.All(badges, b => Assert.Equal(1f, b.Scale));
+        var prices = () => host.Panel<ShopPanel>()!.skinItems.Skip(1).Select(i => i.priceText.Color == UiKit.Gold);
+        Assert.Equal([true, true, true, false], prices());
+
+        host.PressButtonOf(Item(host, 2).buyBtn);
+        host.StepFrames(6);
+        Assert.All(badges, b => Assert.True(b.Scale > 1.05f, $"the balance did not swell ({b.Scale})"));
+        Assert.Equal([true, false, false, false], prices());
+        host.RunSeconds(0.5f);
+        Assert.All(badges, b => Assert.Equal(1f, b.Scale));
+    }
+
     [Theory]
     [InlineData(999, 1)]
     [InlineData(0, 1)]
