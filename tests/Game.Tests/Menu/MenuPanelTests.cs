@@ -65,6 +65,51 @@ public class MenuPanelTests
         Assert.EndsWith("@example.com", host.Ads.Channel.Email);
     }
 
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("directory")]
+    [InlineData("larger than channel settings can be")]
+    public async Task A_channel_file_that_is_not_a_small_regular_file_is_ignored_with_one_line(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // A pipe hangs a plain read for good and /dev/zero fills the memory: the menu must come up regardless.
+        var (lines, channel) = await Task.Run(() =>
+        {
+            using var host = Hosts.Bare(c =>
+            {
+                var path = Path.Combine(c.Options.DataDirectory, ChannelSettingsFile.FileName);
+                switch (what)
+                {
+                    case "named pipe":
+                        using (var p = System.Diagnostics.Process.Start("mkfifo", [path]))
+                        {
+                            p.WaitForExit();
+                        }
+                        break;
+                    case "link to /dev/zero":
+                        File.CreateSymbolicLink(path, "/dev/zero");
+                        break;
+                    case "directory":
+                        Directory.CreateDirectory(path);
+                        break;
+                    default:
+                        File.WriteAllText(path, "{\"email\": \"" + new string('a', ChannelSettingsFile.MaxFileBytes) + "\"}");
+                        break;
+                }
+            });
+            Assert.True(host.RunToMenu());
+            host.RunSeconds(LocalAdService.ChannelDelaySeconds + 0.1f);
+            return (host.LogCount("Channel settings at"), host.Ads.Channel);
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(1, lines);
+        Assert.Equal(new ChannelSettings(), channel);
+    }
+
     [Fact]
     public void Exit_with_the_exit_switch_on_opens_the_game_own_confirmation()
     {
