@@ -23,6 +23,7 @@ public sealed class EngineContext : IDisposable
         EnsureWritable(options.DataDirectory);
         WallClock = options.WallClock ?? new WallClock();
         Log = new Log(options.LogToFile ? Path.Combine(options.DataDirectory, options.LogFileName) : null, options.LogToStderr, WallClock);
+        HookFailures = new HookFailures(Log);
         Clock = new Clock();
         Random = new RandomSource(options.Seed);
         Settings = new StoredSettings(options.DataDirectory, Log, WallClock);
@@ -47,6 +48,9 @@ public sealed class EngineContext : IDisposable
 
     public EngineOptions Options { get; }
     public Log Log { get; }
+
+    /// <summary>Exceptions the game's hooks threw, caught at their call sites and logged.</summary>
+    public HookFailures HookFailures { get; }
     public Clock Clock { get; }
 
     /// <summary>The date and time of day: read it here, never from the system, so a host can set the game's day.</summary>

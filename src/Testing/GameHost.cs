@@ -115,7 +115,14 @@ public sealed partial class GameHost : IDisposable
     {
         ThrowIfNotRunning();
         Context.MakeCurrent();
+        var failures = Context.HookFailures.Count;
         Context.Loop.Step(dt);
+        // The engine logs a throwing hook and plays on, as it must for a player; a test hears of it at once, with the
+        // original exception (an assertion inside a hook included), unless it is about exactly that.
+        if (Context.HookFailures.Count != failures && !Options.ToleratesHookFailures)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(Context.HookFailures.Last!);
+        }
     }
 
     public void StepFrames(int frames, float dt = DefaultDt)

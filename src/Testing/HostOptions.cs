@@ -18,6 +18,12 @@ public sealed record HostOptions
     /// </summary>
     public DateTime? Now { get; init; }
 
+    /// <summary>
+    /// Lets a hook that throws be what it is for a player (logged, skipped for the frame) instead of failing the step
+    /// with its exception; for tests of exactly that.
+    /// </summary>
+    public bool ToleratesHookFailures { get; init; }
+
     /// <summary>Boots the game's content; off for tests of the bare engine.</summary>
     public bool BootGame { get; init; } = true;
 

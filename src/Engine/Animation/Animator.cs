@@ -231,7 +231,21 @@ public sealed class Animator : Component
             var info = InfoOf(s);
             for (var i = 0; i < behaviours.Count; i++)
             {
-                behaviours[i].OnStateUpdate(this, info);
+                try
+                {
+                    try
+                    {
+                        behaviours[i].OnStateUpdate(this, info);
+                    }
+                    catch (Exception e)
+                    {
+                        Context.HookFailures.Report(behaviours[i], nameof(StateBehaviour.OnStateUpdate), e);
+                    }
+                }
+                catch (Exception e)
+                {
+                    Context.HookFailures.Report(behaviours[i], nameof(StateBehaviour.OnStateUpdate), e);
+                }
             }
         }
         ApplyPose(c, s);
@@ -336,7 +350,14 @@ public sealed class Animator : Component
         var info = InfoOf(s);
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].OnStateEnter(this, info);
+            try
+            {
+                behaviours[i].OnStateEnter(this, info);
+            }
+            catch (Exception e)
+            {
+                Context.HookFailures.Report(behaviours[i], nameof(StateBehaviour.OnStateEnter), e);
+            }
         }
     }
 
@@ -350,7 +371,14 @@ public sealed class Animator : Component
         var info = InfoOf(s);
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].OnStateExit(this, info);
+            try
+            {
+                behaviours[i].OnStateExit(this, info);
+            }
+            catch (Exception e)
+            {
+                Context.HookFailures.Report(behaviours[i], nameof(StateBehaviour.OnStateExit), e);
+            }
         }
     }
 

@@ -240,7 +240,7 @@ public sealed class PhysicsWorld
         entered.Clear();
     }
 
-    private static void Notify(SceneObject target, Collider other)
+    private void Notify(SceneObject target, Collider other)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
         {
@@ -251,7 +251,14 @@ public sealed class PhysicsWorld
         {
             if (list[i] is Behaviour b && b.IsActiveAndEnabled)
             {
-                b.OnTriggerEntered(other);
+                try
+                {
+                    b.OnTriggerEntered(other);
+                }
+                catch (Exception e)
+                {
+                    context.HookFailures.Report(b, nameof(Behaviour.OnTriggerEntered), e);
+                }
             }
         }
     }

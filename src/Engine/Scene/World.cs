@@ -88,12 +88,12 @@ public sealed class World
         if (!c.Created)
         {
             c.Created = true;
-            c.OnCreated();
+            Call(c, Hook.Created);
         }
         if (c.Enabled && !c.EnabledHookRan && !c.IsDestroyed && c.Owner.ActiveInHierarchy)
         {
             c.EnabledHookRan = true;
-            c.OnEnabled();
+            Call(c, Hook.Enabled);
             QueueStart(c);
         }
     }
@@ -121,7 +121,7 @@ public sealed class World
         {
             c.EnabledHookRan = false;
             context.Routines.StopAll(c);
-            c.OnDisabled();
+            Call(c, Hook.Disabled);
         }
     }
 
@@ -138,13 +138,13 @@ public sealed class World
         if (c.Enabled && c.Owner.ActiveInHierarchy && !c.EnabledHookRan)
         {
             c.EnabledHookRan = true;
-            c.OnEnabled();
+            Call(c, Hook.Enabled);
             QueueStart(c);
         }
         else if (!c.Enabled && c.EnabledHookRan)
         {
             c.EnabledHookRan = false;
-            c.OnDisabled();
+            Call(c, Hook.Disabled);
         }
     }
 
@@ -166,7 +166,7 @@ public sealed class World
                 continue;
             }
             b.Started = true;
-            b.OnStart();
+            Call(b, Hook.Start);
         }
         startQueue.RemoveRange(0, count);
     }
@@ -179,7 +179,15 @@ public sealed class World
             var b = iteration[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
-                b.OnUpdate();
+                // Inline rather than through Call: this loop and the next are the hottest of the frame.
+                try
+                {
+                    b.OnUpdate();
+                }
+                catch (Exception e)
+                {
+                    context.HookFailures.Report(b, nameof(Behaviour.OnUpdate), e);
+                }
             }
         }
         Array.Clear(iteration, 0, n);
@@ -193,7 +201,14 @@ public sealed class World
             var b = iteration[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
-                b.OnAfterUpdate();
+                try
+                {
+                    b.OnAfterUpdate();
+                }
+                catch (Exception e)
+                {
+                    context.HookFailures.Report(b, nameof(Behaviour.OnAfterUpdate), e);
+                }
             }
         }
         Array.Clear(iteration, 0, n);
@@ -208,6 +223,45 @@ public sealed class World
         }
         behaviours.CopyTo(iteration);
         return behaviours.Count;
+    }
+
+    private enum Hook
+    {
+        Created,
+        Enabled,
+        Start,
+        Disabled,
+        Destroyed,
+    }
+
+    /// <summary>A lifecycle hook; what it throws is logged and the lifecycle goes on as if it had returned.</summary>
+    private void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created:
+                    c.OnCreated();
+                    break;
+                case Hook.Enabled:
+                    c.OnEnabled();
+                    break;
+                case Hook.Start:
+                    ((Behaviour)c).OnStart();
+                    break;
+                case Hook.Disabled:
+                    c.OnDisabled();
+                    break;
+                default:
+                    c.OnDestroyed();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            context.HookFailures.Report(c, "On" + hook, e);
+        }
     }
 
     public void Destroy(SceneObject o)
@@ -288,13 +342,13 @@ public sealed class World
         if (c.EnabledHookRan)
         {
             c.EnabledHookRan = false;
-            c.OnDisabled();
+            Call(c, Hook.Disabled);
         }
         context.Routines.StopAll(c);
         c.IsDestroyed = true;
         if (c.Created)
         {
-            c.OnDestroyed();
+            Call(c, Hook.Destroyed);
         }
         if (c is Behaviour b)
         {

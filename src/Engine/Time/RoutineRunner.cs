@@ -158,7 +158,14 @@ public sealed class RoutineRunner
             if (r.InvokeAction != null)
             {
                 r.IsRunning = false;
-                r.InvokeAction();
+                try
+                {
+                    r.InvokeAction();
+                }
+                catch (Exception e)
+                {
+                    context.HookFailures.Report((object?)r.Owner ?? r, "delayed call " + r.InvokeName, e);
+                }
                 continue;
             }
             if (!Advance(r))
@@ -190,7 +197,18 @@ public sealed class RoutineRunner
                 return false;
             }
             var top = r.Stack.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A routine that threw cannot be resumed: it ends here, and whatever waits on it goes on.
+                context.HookFailures.Report((object?)r.Owner ?? r, "routine " + top.GetType().Name, e);
+                return false;
+            }
+            if (!more)
             {
                 r.Stack.Pop();
                 continue;

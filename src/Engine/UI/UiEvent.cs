@@ -21,7 +21,15 @@ public sealed class UiEvent
         }
         foreach (var l in listeners.ToArray())
         {
-            l();
+            try
+            {
+                l();
+            }
+            catch (Exception e) when (EngineContext.HasCurrent)
+            {
+                // One faulty listener costs its own call; the others still hear the event.
+                EngineContext.Current.HookFailures.Report(l.Target ?? this, "listener " + l.Method.Name, e);
+            }
         }
     }
 }

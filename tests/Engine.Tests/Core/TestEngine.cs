@@ -20,7 +20,18 @@ internal sealed class TestEngine : IDisposable
     public Clock Clock => Context.Clock;
     public List<string> Journal { get; } = new();
 
-    public void Step(float dt = Dt) => Context.Loop.Step(dt);
+    /// <summary>Lets a throwing hook be logged and skipped, as for a player, instead of failing the step.</summary>
+    public bool ToleratesHookFailures { get; set; }
+
+    public void Step(float dt = Dt)
+    {
+        var failures = Context.HookFailures.Count;
+        Context.Loop.Step(dt);
+        if (Context.HookFailures.Count != failures && !ToleratesHookFailures)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(Context.HookFailures.Last!);
+        }
+    }
 
     public void Steps(int frames, float dt = Dt)
     {
