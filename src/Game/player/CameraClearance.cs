@@ -50,8 +50,10 @@ public sealed class CameraClearance : Behaviour
     {
         var delta = wanted - focus;
         var free = 1f;
-        foreach (var collider in Context.Physics.Colliders)
+        var colliders = Context.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (!Blocks(collider))
             {
                 continue;
