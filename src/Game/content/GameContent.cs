@@ -23,6 +23,8 @@ public static class GameContent
         FreeCoinsContent.Register(context);
         TipContent.Register(context);
         PlayerContent.Register(context);
+        LevelSelectContent.Register(context);
+        LevelEndContent.Register(context);
         CourseContent.Register(context);
     }
 
@@ -47,7 +49,7 @@ public static class GameContent
         context.MakeCurrent();
         AdService.Install(context, new LocalAdService(context));
         Register(context);
-        var mode = LevelSelectMode.Of(levelModel);
+        var mode = GameMode.Of(levelModel);
         if (!context.Scenes.Has(mode.Scene))
         {
             return false;

@@ -82,7 +82,6 @@ public static class MenuContent
         music.AddComponent<BKMusic>();
         var entry = new SceneObject(context, "MenuScene");
         entry.AddComponent<MenuScene>();
-        entry.AddComponent<BackKey>();
     }
 
     private static void BuildIsland(EngineContext context, MenuBackdrop backdrop)

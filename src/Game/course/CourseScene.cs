@@ -27,7 +27,7 @@ public static class CourseScene
         var music = new SceneObject(context, "BKMusic");
         music.AddComponent<AudioSource>(s =>
         {
-            s.Clip = context.Resources.Load<AudioClip>(GameSounds.GameTwoMusic);
+            s.Clip = context.Resources.Load<AudioClip>(GameMode.GameTwo.Music);
             s.Loop = true;
         });
         music.AddComponent<BKMusic>();

@@ -46,8 +46,7 @@ public sealed class GameTwoPanel : BasePanel
         var index = GameDataMgr.Instance.currentLevel;
         if (levelText != null)
         {
-            var number = (index + 1).ToString(CultureInfo.InvariantCulture);
-            levelText.Text = AdService.Instance.TextByLanguage("关卡" + number, "LEVEL " + number);
+            levelText.Text = LevelButton.Caption(index);
         }
         if (tipText != null)
         {
@@ -62,7 +61,9 @@ public sealed class GameTwoPanel : BasePanel
     /// <summary>Sets the health bar's fill: remaining health over maximum health, 0 when the character died.</summary>
     public void SetBlood(float value) => heath.FillAmount = value;
 
-    /// <summary>Esc pauses like the pause button, unless another panel over the level has the player's attention.</summary>
+    /// <summary>Back pauses, as the pause button does; the panels over the level take the key first.</summary>
+    public override Action? BackAction => pauseBtn.Press;
+
     protected override void OnPanelUpdate()
     {
         if (tipText != null && tipAge < tipSeconds)
@@ -73,17 +74,6 @@ public sealed class GameTwoPanel : BasePanel
                 ShowTip(false);
             }
         }
-        if (!isShow || !Context.Input.GetKeyDown(Key.Escape))
-        {
-            return;
-        }
-        var ui = UIManager.Instance;
-        if (ui.GetPanel<PausePanel>() != null || ui.GetPanel<WinPanel>() != null || ui.GetPanel<LostPanel>() != null
-            || ui.GetPanel<GameSettingPanel>() != null || ui.GetPanel<LoadPanel>() != null)
-        {
-            return;
-        }
-        Pause();
     }
 
     private void ShowTip(bool show) => tipText?.Owner.Transform.Parent?.Owner.SetActive(show);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PunchLeap.Game;
 
 /// <summary>
@@ -13,10 +11,6 @@ namespace PunchLeap.Game;
 /// </remarks>
 public sealed class LevelTwoManager : Component
 {
-    public const string LevelManagerPath = "Prefab/LevelTwo/LevelManager";
-    public const string LevelPathPrefix = "Prefab/LevelTwo/Level";
-    public const string BestTimeKeyPrefix = "LevelTwoTimer";
-
     public Transform? levelTrans;
     public int currentLevel;
     public float overTime;
@@ -33,17 +27,11 @@ public sealed class LevelTwoManager : Component
 
     private LevelTwoManager()
     {
-        levelTrans = EngineContext.Current.Resources.Instantiate(LevelManagerPath)?.Transform;
+        levelTrans = EngineContext.Current.Resources.Instantiate(GameMode.GameTwo.LevelRootPath)?.Transform;
     }
 
     /// <summary>The level flow of the running game process; the first use makes the level root in the active scene.</summary>
     public static LevelTwoManager Instance => EngineContext.Current.Single(() => new LevelTwoManager());
-
-    /// <summary>The template path of a level index: "Prefab/LevelTwo/Level" and the index plus one.</summary>
-    public static string LevelPath(int index) => LevelPathPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The stored key of a level's best time.</summary>
-    public static string BestTimeKey(int index) => BestTimeKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Builds the level of <see cref="GameDataMgr.currentLevel"/>; the scene entry calls it once per load.</summary>
     public void InitLevel()
@@ -51,7 +39,7 @@ public sealed class LevelTwoManager : Component
         currentLevel = GameDataMgr.Instance.currentLevel;
         levelWon = false;
         var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
-        var level = EngineContext.Current.Resources.Instantiate(LevelPath(currentLevel), root);
+        var level = EngineContext.Current.Resources.Instantiate(GameMode.GameTwo.LevelPath(currentLevel), root);
         currentLevelTwo = level?.GetComponent<LevelTwo>();
     }
 
@@ -67,26 +55,9 @@ public sealed class LevelTwoManager : Component
         timer.Stop();
         overTime = timer.timer;
 
-        var settings = EngineContext.Current.Settings;
-        var key = BestTimeKey(currentLevel);
-        var best = BestTime.Load(key);
-        if (BestTime.IsTime(overTime) && (best <= 0f || best > overTime))
-        {
-            settings.SetFloat(key, overTime);
-            settings.Flush();
-        }
-
+        GameMode.GameTwo.RecordTime(currentLevel, overTime);
         var data = GameDataMgr.Instance;
-        var unlocked = data.LoadGameTwoLevelData();
-        if (currentLevel >= unlocked)
-        {
-            data.gameTwoLevel++;
-            if (unlocked >= data.maxLevel)
-            {
-                data.gameTwoLevel = data.maxLevel;
-            }
-            data.SaveGameTwoLevelData();
-        }
+        GameMode.GameTwo.UnlockAfterWin(data, currentLevel);
         data.SaveWinCount(data.winCount + 1);
         LiftPause();
         UIManager.Instance.ShowPanel<WinPanel>();

@@ -9,12 +9,25 @@ namespace PunchLeap.Game;
 /// <see cref="ShowMe"/> inside that call, then <see cref="Init"/> at the panel's start step (after ShowPanel returned),
 /// then the fade step every frame. Because fades use scaled time, nothing fades while the game is paused.
 /// </remarks>
-public abstract class BasePanel : Behaviour
+public abstract class BasePanel : Behaviour, IHasBackAction
 {
     public CanvasGroup canvasGroup = null!;
     public float alphaSpeed = 10f;
     public bool isShow;
     public Action? hideCellBack;
+
+    /// <summary>A back action that takes the key and does nothing: for panels it must not reach past.</summary>
+    protected static readonly Action HoldBack = static () => { };
+
+    /// <summary>
+    /// What Escape and the gamepad's B do while this is the top-most open panel with a back action: most panels name
+    /// the button that closes or cancels them, so the key does just what that button does. None (the default) lets
+    /// the key through to the panel beneath; <see cref="HoldBack"/> takes it and does nothing.
+    /// </summary>
+    public virtual Action? BackAction => null;
+
+    /// <summary>True from a hide with fade until the panel is gone.</summary>
+    public bool IsClosing { get; private set; }
 
     /// <summary>Runs as the panel object is made: takes (or adds) the canvas group that the fades drive.</summary>
     protected override void OnCreated()
@@ -40,6 +53,7 @@ public abstract class BasePanel : Behaviour
     {
         canvasGroup.Alpha = 1f;
         isShow = false;
+        IsClosing = true;
         hideCellBack = callBack;
     }
 

@@ -31,7 +31,7 @@ public sealed class GameDataMgr
     private GameDataMgr()
     {
         musicData = new MusicData();
-        levelModel = 1;
+        levelModel = GameMode.GameOne.LevelModel;
         maxLevel = 3;
         LoadMusicData();
         LoadMoneyData();
@@ -79,10 +79,10 @@ public sealed class GameDataMgr
     /// <summary>Reads the mode; a stored 0 (no mode) is repaired to Game One and written back.</summary>
     public int LoadLevelModelData()
     {
-        levelModel = Settings.GetInt("LevelModel", 1);
+        levelModel = Settings.GetInt("LevelModel", GameMode.GameOne.LevelModel);
         if (levelModel == 0)
         {
-            levelModel = 1;
+            levelModel = GameMode.GameOne.LevelModel;
             SaveLevelModelData();
         }
         return levelModel;
@@ -92,19 +92,19 @@ public sealed class GameDataMgr
 
     public int LoadGameOneLevelData()
     {
-        gameOneLevel = UnlockedLevel(Settings.GetInt("GameOneLevel", 0));
+        gameOneLevel = UnlockedLevel(Settings.GetInt(GameMode.GameOne.UnlockKey, 0));
         return gameOneLevel;
     }
 
-    public void SaveGameOneLevelData() => Settings.SetInt("GameOneLevel", gameOneLevel);
+    public void SaveGameOneLevelData() => Settings.SetInt(GameMode.GameOne.UnlockKey, gameOneLevel);
 
     public int LoadGameTwoLevelData()
     {
-        gameTwoLevel = UnlockedLevel(Settings.GetInt("GameTwoLevel", 0));
+        gameTwoLevel = UnlockedLevel(Settings.GetInt(GameMode.GameTwo.UnlockKey, 0));
         return gameTwoLevel;
     }
 
-    public void SaveGameTwoLevelData() => Settings.SetInt("GameTwoLevel", gameTwoLevel);
+    public void SaveGameTwoLevelData() => Settings.SetInt(GameMode.GameTwo.UnlockKey, gameTwoLevel);
 
     public void SaveWinCount(int count)
     {

@@ -6,6 +6,9 @@ public sealed class StartPanel : BasePanel
     public Slider slider = null!;
     public float speed = 0.1f;
 
+    /// <summary>The bar has nothing to close, and nothing beneath it may be reached while it runs.</summary>
+    public override Action? BackAction => HoldBack;
+
     protected override void Init()
     {
         AdService.Instance.Notice(Placement.LoadingStarted);

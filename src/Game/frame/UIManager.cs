@@ -17,6 +17,8 @@ public sealed class UIManager
         var canvas = context.Resources.Instantiate(CanvasPath) ?? new SceneObject(context, "Canvas");
         canvas.MarkPersistent();
         canvasTrans = canvas.Transform;
+        // One back key for every scene, beside the panels it steps back out of.
+        canvas.AddComponent<BackKey>();
     }
 
     /// <summary>The panel manager of the running game process; its first use makes the persistent canvas.</summary>

@@ -8,6 +8,9 @@ public sealed class BeginPanel : BasePanel
     public Button btnAbout = null!;
     public Button btnQuit = null!;
 
+    /// <summary>Back closes the panel as its start button does.</summary>
+    public override Action? BackAction => btnStart.Press;
+
     protected override void Init()
     {
         btnStart.OnClick.AddListener(() => UIManager.Instance.HidePanel<BeginPanel>(true));

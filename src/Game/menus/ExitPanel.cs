@@ -6,6 +6,9 @@ public sealed class ExitPanel : BasePanel
     public Button YesBtn = null!;
     public Button NoBtn = null!;
 
+    /// <summary>Back cancels.</summary>
+    public override Action? BackAction => NoBtn.Press;
+
     /// <summary>Runs at the panel's start step: the click sounds before the quit, so it is heard while the app ends.</summary>
     protected override void Init()
     {

@@ -40,16 +40,10 @@ public sealed class GameSettingPanel : BasePanel
         AdService.Instance.Notice(Placement.InGameSettings);
     }
 
-    /// <summary>Esc closes the panel the way its close button does.</summary>
-    protected override void OnPanelUpdate()
-    {
-        if (isShow && Context.Input.GetKeyDown(Key.Escape))
-        {
-            Close();
-        }
-    }
+    /// <summary>Back closes the panel the way its close button does.</summary>
+    public override Action? BackAction => btnClose.Press;
 
-    /// <summary>Saves the volumes and fades the panel out: its close button, Escape, and a level left while it is open.</summary>
+    /// <summary>Saves the volumes and fades the panel out: its close button, the back key, and a level left while it is open.</summary>
     public void Close()
     {
         GameDataMgr.Instance.SaveMusicData();

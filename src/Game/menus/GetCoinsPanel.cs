@@ -8,6 +8,9 @@ public sealed class GetCoinsPanel : BasePanel
     public Button FreeBtn = null!;
     public Button NoBtn = null!;
 
+    /// <summary>Back declines the offer, as the cancel button does.</summary>
+    public override Action? BackAction => NoBtn.Press;
+
     /// <summary>Runs at the panel's start step.</summary>
     protected override void Init()
     {

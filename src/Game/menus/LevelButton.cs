@@ -15,10 +15,17 @@ public abstract class LevelButton : Behaviour
     public TextLabel levelText = null!;
 
     /// <summary>The mode this button's level belongs to.</summary>
-    protected abstract LevelSelectMode Mode { get; }
+    protected abstract GameMode Mode { get; }
 
     /// <summary>The open level selection of this button's mode, if any.</summary>
-    protected abstract LevelSelectPanel? Panel { get; }
+    private LevelSelectPanel? Panel => UIManager.Instance.GetPanel(Mode.SelectPanel) as LevelSelectPanel;
+
+    /// <summary>A level's caption in the run's language, "LEVEL1" or "关卡1" for index 0: on its card and in the HUD.</summary>
+    public static string Caption(int index)
+    {
+        var number = (index + 1).ToString(CultureInfo.InvariantCulture);
+        return AdService.Instance.TextByLanguage("关卡" + number, "LEVEL" + number);
+    }
 
     /// <summary>Stores the lock state (1 unlocked, 0 locked), shows the stored best time and switches the children.</summary>
     public void UpdateState(int state)
@@ -45,8 +52,7 @@ public abstract class LevelButton : Behaviour
     /// <summary>Runs when the button first runs: the caption in the run's language, and the press.</summary>
     protected override void OnStart()
     {
-        var number = (id + 1).ToString(CultureInfo.InvariantCulture);
-        levelText.Text = AdService.Instance.TextByLanguage("关卡" + number, "LEVEL" + number);
+        levelText.Text = Caption(id);
         GoLevelBtn = GetComponent<Button>()!;
         GoLevelBtn.OnClick.AddListener(() =>
         {

@@ -6,24 +6,23 @@ namespace PunchLeap.Game;
 /// </summary>
 internal static class LevelExit
 {
-    /// <summary>Game One's HUD, hidden by name: hiding the HUD of the mode not being played does nothing.</summary>
-    private const string GameOneHud = "GameOnePanel";
-
     public static void Leave(string panelName, Action whenFull)
     {
         var ui = UIManager.Instance;
         // The level goes on behind the in-game settings, so it can be won or lost with them open; they must not stay
         // up over the next scene. Closed as their own button closes them, so volumes moved are kept.
         ui.GetPanel<GameSettingPanel>()?.Close();
-        ui.HidePanel(GameOneHud, true);
-        ui.HidePanel<GameTwoPanel>(true);
+        // Both modes' HUDs, by name: hiding the HUD of the mode not being played does nothing.
+        foreach (var mode in GameMode.All)
+        {
+            ui.HidePanel(mode.HudPanel, true);
+        }
         ui.HidePanel(panelName, true);
         SceneFlow.WhenLoaded(whenFull);
     }
 
-    /// <summary>Loads the scene of the mode being played: "GameOne" for mode 1, "GameTwo" otherwise.</summary>
-    public static void LoadModeScene() =>
-        EngineContext.Current.Scenes.LoadScene(LevelSelectMode.Of(GameDataMgr.Instance.levelModel).Scene);
+    /// <summary>Loads the scene of the mode being played.</summary>
+    public static void LoadModeScene() => EngineContext.Current.Scenes.LoadScene(GameMode.Current.Scene);
 
     public static void LoadMenu() => EngineContext.Current.Scenes.LoadScene(SceneNames.Menu);
 

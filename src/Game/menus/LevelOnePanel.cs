@@ -5,7 +5,7 @@ public sealed class LevelOnePanel : LevelSelectPanel
 {
     public LevelOneBtn[] levels = [];
 
-    public override LevelSelectMode Mode => LevelSelectMode.GameOne;
+    public override GameMode Mode => GameMode.GameOne;
 
     protected override IReadOnlyList<LevelButton> Buttons => levels;
 }

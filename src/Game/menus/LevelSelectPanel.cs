@@ -8,8 +8,10 @@ public abstract class LevelSelectPanel : BasePanel
 {
     public Button CloseBtn = null!;
 
+    public override Action? BackAction => CloseBtn.Press;
+
     /// <summary>The mode this panel selects levels of.</summary>
-    public abstract LevelSelectMode Mode { get; }
+    public abstract GameMode Mode { get; }
 
     /// <summary>The level buttons in the template's order.</summary>
     protected abstract IReadOnlyList<LevelButton> Buttons { get; }
@@ -47,8 +49,8 @@ public abstract class LevelSelectPanel : BasePanel
         // A mode whose scene is not in this build yet must not close the menu: that would leave an empty screen.
         if (!EngineContext.Current.Scenes.Has(Mode.Scene))
         {
+            // The card that called sounds the click.
             AdService.Instance.ShowMessage("该模式即将开放，敬请期待！", "This mode is coming soon!");
-            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
             return;
         }
         var data = GameDataMgr.Instance;

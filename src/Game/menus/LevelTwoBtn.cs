@@ -1,9 +1,7 @@
 namespace PunchLeap.Game;
 
-/// <summary>A level button of Game Two's level selection.</summary>
+/// <summary>A level button of GameTwo's level selection.</summary>
 public sealed class LevelTwoBtn : LevelButton
 {
-    protected override LevelSelectMode Mode => LevelSelectMode.GameTwo;
-
-    protected override LevelSelectPanel? Panel => UIManager.Instance.GetPanel<LevelTwoPanel>();
+    protected override GameMode Mode => GameMode.GameTwo;
 }

@@ -5,7 +5,7 @@ public sealed class LevelTwoPanel : LevelSelectPanel
 {
     public LevelTwoBtn[] levels = [];
 
-    public override LevelSelectMode Mode => LevelSelectMode.GameTwo;
+    public override GameMode Mode => GameMode.GameTwo;
 
     protected override IReadOnlyList<LevelButton> Buttons => levels;
 }

@@ -6,6 +6,9 @@ public sealed class LogoutPanel : BasePanel
     public Button YesBtn = null!;
     public Button NoBtn = null!;
 
+    /// <summary>Back cancels.</summary>
+    public override Action? BackAction => NoBtn.Press;
+
     /// <summary>
     /// Runs at the panel's start step. Confirming does not close the panel: what follows a logout is the channel's
     /// business, and the player may still cancel.

@@ -8,6 +8,9 @@ public sealed class LostPanel : BasePanel
     public Button reviveBtn = null!;
     public PlayerController? player;
 
+    /// <summary>The level has ended: the back key has nothing to close here, and the level beneath must not pause.</summary>
+    public override Action? BackAction => HoldBack;
+
     protected override void Init()
     {
         player = EngineContext.Current.World.FindWithTag(HazardContact.PlayerTag)?.GetComponent<PlayerController>();

@@ -16,6 +16,9 @@ public sealed class MenuPanel : BasePanel
     public Button SelectLevelOneBtn = null!;
     public Button SelectLevelTwoBtn = null!;
 
+    /// <summary>Back on the bare menu leaves the game, the way the exit button does.</summary>
+    public override Action? BackAction => exitBtn.Press;
+
     protected override void Init()
     {
         RefMoney();

@@ -24,15 +24,8 @@ public sealed class PausePanel : BasePanel
         AdService.Instance.Notice(Placement.Pause);
     }
 
-    /// <summary>Esc resumes, as the resume button does.</summary>
-    protected override void OnPanelUpdate()
-    {
-        if (Context.Input.GetKeyDown(Key.Escape))
-        {
-            Resume();
-            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
-        }
-    }
+    /// <summary>Back resumes, as the resume button does.</summary>
+    public override Action? BackAction => resumeBtn.Press;
 
     public void Resume()
     {

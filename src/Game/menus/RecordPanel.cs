@@ -4,6 +4,9 @@ namespace PunchLeap.Game;
 public sealed class RecordPanel : BasePanel
 {
     public Button CloseBtn = null!;
+
+    /// <summary>Back closes the statistics, as their close button does.</summary>
+    public override Action? BackAction => CloseBtn.Press;
     public TextLabel winCount = null!;
     public TextLabel LostCount = null!;
     public TextLabel DieCount = null!;

@@ -9,6 +9,9 @@ public sealed class SettingPanel : BasePanel
     public Button btnClose = null!;
     public Button policyButton = null!;
     public Button moreButton = null!;
+
+    /// <summary>Back saves and closes, as the close button does.</summary>
+    public override Action? BackAction => btnClose.Press;
     public TextLabel emailText = null!;
     public Slider sliderMusic = null!;
     public Slider sliderSound = null!;

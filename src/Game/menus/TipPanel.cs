@@ -6,6 +6,9 @@ public sealed class TipPanel : BasePanel
     public TextLabel txtContext = null!;
     public Button btnSure = null!;
 
+    /// <summary>Back dismisses the tip, as its confirm button does.</summary>
+    public override Action? BackAction => btnSure.Press;
+
     /// <summary>Runs at the panel's start step. Confirming is silent: the message itself was the point.</summary>
     protected override void Init() => btnSure.OnClick.AddListener(() => UIManager.Instance.HidePanel<TipPanel>(true));
 

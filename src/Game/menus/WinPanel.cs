@@ -13,19 +13,22 @@ public sealed class WinPanel : BasePanel
     /// <summary>Shown only when this win set a new best time (set by the template).</summary>
     public SceneObject? newBestBadge;
 
+    /// <summary>The level has ended: the back key has nothing to close here, and the level beneath must not pause.</summary>
+    public override Action? BackAction => HoldBack;
+
     protected override void Init()
     {
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(nextBtn, Next);
         var data = GameDataMgr.Instance;
-        var hasNext = CurrentModeLevel(data) != data.maxLevel;
+        var hasNext = GameMode.Current.PlayingLevel() != data.maxLevel;
         nextBtn.Owner.SetActive(hasNext);
         if (!hasNext && goHomeBtn.Owner.GetComponent<RectTransform>() is { } home)
         {
             // Alone, the way home takes the middle of the row.
             home.AnchoredPosition = home.AnchoredPosition with { X = 0f };
         }
-        ShowTimes(data);
+        ShowTimes();
     }
 
     public override void ShowMe()
@@ -43,17 +46,11 @@ public sealed class WinPanel : BasePanel
         LevelExit.LoadModeScene();
     });
 
-    /// <summary>
-    /// The index of the level just won. Game One's level flow copies the stored index when it builds its level and
-    /// nothing changes either before the next scene load, so the store's index is that level's too.
-    /// </summary>
-    private static int CurrentModeLevel(GameDataMgr data) =>
-        data.levelModel == 1 ? data.currentLevel : LevelTwoManager.Instance.currentLevel;
-
-    private void ShowTimes(GameDataMgr data)
+    private void ShowTimes()
     {
+        var mode = GameMode.Current;
         var time = Timer.Instance?.timer ?? 0f;
-        var best = BestTime.Load(LevelSelectMode.Of(data.levelModel).BestTimeKey(CurrentModeLevel(data)));
+        var best = BestTime.Load(mode.BestTimeKey(mode.PlayingLevel()));
         if (timeText != null)
         {
             timeText.Text = Timer.GetFormattedTime(time);

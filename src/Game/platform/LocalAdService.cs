@@ -201,7 +201,9 @@ public sealed class LocalAdService : IAdService
             UiKit.Text(card.Transform, "Email", TextByLanguage("联系我们：", "Contact: ") + Channel.Email,
                 new Vector2(700f, 40f), new Vector2(0f, 150f), null, UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
         }
-        UiKit.CloseButton(card.Transform).OnClick.AddListener(() =>
+        var close = UiKit.CloseButton(card.Transform);
+        root.AddComponent<ServicePage>(p => p.closeBtn = close);
+        close.OnClick.AddListener(() =>
         {
             root.Destroy();
             if (OpenPage == root)

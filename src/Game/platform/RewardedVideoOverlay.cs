@@ -6,12 +6,15 @@ namespace PunchLeap.Game;
 /// The stand-in for a rewarded video: a card with a countdown. Closing it early answers false; letting the countdown
 /// run out answers true. On real time, so it plays the same in a paused game.
 /// </summary>
-public sealed class RewardedVideoOverlay : Behaviour
+public sealed class RewardedVideoOverlay : Behaviour, IHasBackAction
 {
     public float seconds = LocalAdService.VideoSeconds;
     public TextLabel? countdownText;
     public Slider? progress;
     public Button? closeBtn;
+
+    /// <summary>Back closes the video early, as its close button does: the reward is not given.</summary>
+    public Action? BackAction => closeBtn == null ? null : closeBtn.Press;
 
     internal VideoRequest? Request { get; set; }
     internal LocalAdService? Service { get; set; }

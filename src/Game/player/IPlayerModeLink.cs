@@ -2,8 +2,8 @@ namespace PunchLeap.Game;
 
 /// <summary>
 /// What the level flow of one game mode offers the character: where a level starts, the health bar of the mode's
-/// HUD, and the level-lost flow. Each mode's flow registers one with <see cref="PlayerModeLinks"/>
-/// (<c>PlayerModeLinks.Instance.Set(levelModel, link)</c>), for instance from its content registration.
+/// HUD, and the level-lost flow. Each mode names the maker of its link in its <see cref="GameMode"/> row
+/// (<see cref="GameMode.NewLink"/>); <see cref="PlayerModeLinks"/> keeps one a game process.
 /// </summary>
 public interface IPlayerModeLink
 {

@@ -53,7 +53,7 @@ public sealed class PlayerController : Behaviour, IDamageable
         HP = MaxHP;
         platformLogic = new PlatformLogic(this);
         InitRagdoll();
-        if (GameDataMgr.Instance.levelModel == 2)
+        if (GameMode.Current.UsesStartPoint)
         {
             MoveToStartPoint();
         }
@@ -285,9 +285,8 @@ public sealed class PlayerController : Behaviour, IDamageable
         isDead = true;
         ragdoll?.EnableRagdoll();
         StartRoutine(CloseAnimator());
-        var levelModel = GameDataMgr.Instance.levelModel;
         var link = ModeLink;
-        if (levelModel != 1)
+        if (GameMode.Current.UsesStartPoint)
         {
             MoveToStartPoint();
         }
@@ -300,7 +299,7 @@ public sealed class PlayerController : Behaviour, IDamageable
         isDead = false;
         HP = MaxHP;
         ModeLink?.SetBlood(1f);
-        if (GameDataMgr.Instance.levelModel != 1)
+        if (GameMode.Current.UsesStartPoint)
         {
             MoveToStartPoint();
         }
@@ -330,7 +329,7 @@ public sealed class PlayerController : Behaviour, IDamageable
         Enabled = true;
     }
 
-    private IPlayerModeLink? ModeLink => PlayerModeLinks.Instance.For(GameDataMgr.Instance.levelModel);
+    private IPlayerModeLink? ModeLink => PlayerModeLinks.Instance.For(GameMode.Current);
 
     private void MoveToStartPoint()
     {

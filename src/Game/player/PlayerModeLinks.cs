@@ -1,17 +1,16 @@
 namespace PunchLeap.Game;
 
 /// <summary>
-/// The level flow of each game mode as the character reaches it: mode 1 is the brawler, every other mode the course.
-/// One table per game process.
+/// The level flow of each game mode as the character reaches it, one link a mode per game process: the mode's own
+/// (<see cref="GameMode.NewLink"/>), made on first use, unless another was set for it.
 /// </summary>
 /// <remarks>
 /// The character is shared by both modes while each mode's flow is its own subsystem; this table keeps the character
-/// from depending on either, so a mode plugs itself in from its content registration.
+/// from depending on either.
 /// </remarks>
 public sealed class PlayerModeLinks
 {
-    private IPlayerModeLink? gameOne;
-    private IPlayerModeLink? gameTwo;
+    private readonly Dictionary<GameMode, IPlayerModeLink?> links = new();
 
     private PlayerModeLinks()
     {
@@ -19,19 +18,17 @@ public sealed class PlayerModeLinks
 
     public static PlayerModeLinks Instance => EngineContext.Current.Single(() => new PlayerModeLinks());
 
-    /// <summary>Sets the link of <paramref name="levelModel"/> (1 for the brawler, 2 for the course).</summary>
-    public void Set(int levelModel, IPlayerModeLink link)
-    {
-        if (levelModel == 1)
-        {
-            gameOne = link;
-        }
-        else
-        {
-            gameTwo = link;
-        }
-    }
+    /// <summary>Sets the link of <paramref name="mode"/> in place of the mode's own (a test's stand-in flow).</summary>
+    public void Set(GameMode mode, IPlayerModeLink link) => links[mode] = link;
 
-    /// <summary>The link of the mode <paramref name="levelModel"/>, or none when that mode registered none.</summary>
-    public IPlayerModeLink? For(int levelModel) => levelModel == 1 ? gameOne : gameTwo;
+    /// <summary>The link of <paramref name="mode"/>, or none when that mode has no level flow in this build.</summary>
+    public IPlayerModeLink? For(GameMode mode)
+    {
+        if (!links.TryGetValue(mode, out var link))
+        {
+            link = mode.NewLink?.Invoke();
+            links[mode] = link;
+        }
+        return link;
+    }
 }

@@ -9,6 +9,9 @@ public sealed class ShopPanel : BasePanel
     public TextLabel moneyText = null!;
     public Button CloseBtn = null!;
     public Button GetCoinsBtn = null!;
+
+    /// <summary>Back leaves the shop, as its close button does.</summary>
+    public override Action? BackAction => CloseBtn.Press;
     public SkinItem[] skinItems = Array.Empty<SkinItem>();
     public string SaveSkinName = SkinStates.SaveSkinName;
 

@@ -111,7 +111,7 @@ public class HazardTests
     public void No_hazard_moves_while_time_stands_still()
     {
         using var host = BareCourse.Boot();
-        var level = host.Context.Resources.Instantiate(LevelTwoManager.LevelPath(3))!;
+        var level = host.Context.Resources.Instantiate(GameMode.GameTwo.LevelPath(3))!;
         host.Step();
         host.Step();
         var hazards = level.GetComponentsInChildren<Behaviour>()

@@ -63,7 +63,7 @@ public class LevelDataTests
     public void Every_hazard_swings_across_its_whole_range(int number)
     {
         using var host = BareCourse.Boot();
-        var level = host.Context.Resources.Instantiate(LevelTwoManager.LevelPath(number - 1))!;
+        var level = host.Context.Resources.Instantiate(GameMode.GameTwo.LevelPath(number - 1))!;
         var hazards = level.GetComponentsInChildren<Behaviour>().Where(b => b is Block or StarBlock or SphereBlock or RectangleBlock).ToList();
         Assert.Equal(CourseLevels.Get(number).Hazards.Count, hazards.Count);
         var seen = hazards.ToDictionary(h => h, _ => new List<float>());

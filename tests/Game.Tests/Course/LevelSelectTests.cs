@@ -120,4 +120,31 @@ public class LevelSelectTests
         Assert.Null(host.Panel<LoadPanel>());
         Assert.Equal(SceneNames.Menu, host.Context.Scenes.ActiveScene);
     }
+
+    [Theory]
+    [InlineData("SelectLevelTwoBtn", "Level1")] // unlocked: starts the level
+    [InlineData("SelectLevelTwoBtn", "Level2")] // locked: says so
+    [InlineData("SelectLevelOneBtn", "Level1")] // a mode not in this build yet: says so
+    public void A_press_of_a_level_card_sounds_one_click(string menuButton, string card)
+    {
+        using var host = AtMenu();
+        host.PressButton(menuButton);
+        host.RunSeconds(1.2f);
+        host.PressButton(card);
+
+        Assert.Equal(1, host.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button && !o.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData("zh-CN", 2, "关卡3")]
+    [InlineData("en-US", 0, "LEVEL1")]
+    public void The_course_hud_names_the_level_as_its_card_does(string language, int index, string caption)
+    {
+        using var host = AtMenu(new HostOptions { Language = language, Settings = new Dictionary<string, object> { ["GameTwoLevel"] = 3 } });
+        var cards = Open<LevelTwoPanel>(host, "SelectLevelTwoBtn");
+        Assert.Equal(caption, cards[index].levelText.Text);
+        host.PressButton(cards[index].Owner.Name);
+        Assert.True(host.RunUntil(() => host.Panel<GameTwoPanel>()?.levelText?.Text == caption, 3f),
+            $"the HUD reads \"{host.Panel<GameTwoPanel>()?.levelText?.Text}\"");
+    }
 }

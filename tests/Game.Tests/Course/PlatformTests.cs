@@ -39,14 +39,14 @@ public class PlatformTests
         using var host = BareCourse.Boot();
         var registry = PlatformDataMgr.Instance.platformList;
         var before = registry.Count;
-        var first = host.Context.Resources.Instantiate(LevelTwoManager.LevelPath(0))!;
+        var first = host.Context.Resources.Instantiate(GameMode.GameTwo.LevelPath(0))!;
         host.Step();
         var firstPlatforms = first.GetComponentsInChildren<JumpPlatform>();
         Assert.Equal(firstPlatforms, registry.Skip(before));
 
         first.Destroy();
         host.Step();
-        var second = host.Context.Resources.Instantiate(LevelTwoManager.LevelPath(1))!;
+        var second = host.Context.Resources.Instantiate(GameMode.GameTwo.LevelPath(1))!;
         host.Step();
         Assert.Equal(firstPlatforms.Concat(second.GetComponentsInChildren<JumpPlatform>()), registry.Skip(before));
         Assert.All(firstPlatforms, p => Assert.True(p.IsDestroyed));

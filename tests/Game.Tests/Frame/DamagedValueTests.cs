@@ -79,12 +79,12 @@ public class DamagedValueTests
     [InlineData(1e30f)]
     public void A_best_time_that_is_no_time_is_replaced_by_the_next_win(float stored)
     {
-        using var host = CourseRun.BootInto(0, CourseRun.Seeded((LevelTwoManager.BestTimeKey(0), stored)));
+        using var host = CourseRun.BootInto(0, CourseRun.Seeded((GameMode.GameTwo.BestTimeKey(0), stored)));
         host.RunSeconds(1f);
 
         CourseRun.TouchFinish(host);
 
-        var best = host.ReadFloat(LevelTwoManager.BestTimeKey(0));
+        var best = host.ReadFloat(GameMode.GameTwo.BestTimeKey(0));
         Assert.Equal(Timer.Instance!.timer, best);
         Assert.InRange(best, 0.5f, 5f);
         Assert.True(host.IsTextVisible(Timer.GetFormattedTime(best)));

@@ -34,8 +34,8 @@ public sealed class PlayerFixture : IDisposable
         StartPoint.Position = start ?? new Vector3(0f, 0f, 0f);
         GameTwo = new RecordingModeLink { StartPoint = StartPoint };
         GameOne = new RecordingModeLink();
-        PlayerModeLinks.Instance.Set(1, GameOne);
-        PlayerModeLinks.Instance.Set(2, GameTwo);
+        PlayerModeLinks.Instance.Set(GameMode.GameOne, GameOne);
+        PlayerModeLinks.Instance.Set(GameMode.GameTwo, GameTwo);
 
         (Player, Camera) = PlayerContent.PlaceCharacter(context, Vector3.Zero);
         GameTwo.PlayerPosition = () => Player.Transform.Position;
