@@ -88,8 +88,41 @@ public class LanguageTests
         Assert.Single(host.World.FindObjectsOfType<LanguageManager>());
     }
 
+    [Theory]
+    [InlineData("zh-CN", "sign/zh", "签到")]
+    [InlineData("en-US", "sign/en", "Sign in")]
+    public void A_panel_made_after_a_scene_load_shows_its_pictures_and_texts_in_the_run_language(string language, string picture,
+        string caption)
+    {
+        using var host = Hosts.AtMenu(language, beforeBoot: c => c.Resources.RegisterTemplate("UI/" + nameof(ProbePanel), ctx =>
+        {
+            var panel = UiKit.PanelRoot<ProbePanel>(ctx);
+            var sign = new SceneObject(ctx, "Sign", panel.Owner.Transform);
+            sign.AddComponent<Image>(i => i.Picture = "template");
+            sign.AddComponent<LanguageImageComponent>(l =>
+            {
+                l.ChineseSprite = "sign/zh";
+                l.EnglishSprite = "sign/en";
+            });
+            UiKit.Label(panel.Owner.Transform, "Caption", "签到", "Sign in", new System.Numerics.Vector2(200f, 40f), default);
+            return panel.Owner;
+        }));
+        // The menu's scene load has refreshed every localized component there was; this panel comes after it, and
+        // comes again after it was hidden.
+        for (var showing = 0; showing < 2; showing++)
+        {
+            var panel = UIManager.Instance.ShowPanel<ProbePanel>()!;
+            host.Step();
+            Assert.Equal(picture, panel.Owner.Transform.Find("Sign")!.Owner.GetComponent<Image>()!.Picture);
+            Assert.Equal(caption, panel.Owner.Transform.Find("Caption")!.Owner.GetComponent<TextLabel>()!.Text);
+            UIManager.Instance.HidePanel<ProbePanel>();
+            host.RunSeconds(0.3f);
+            Assert.Null(host.Panel<ProbePanel>());
+        }
+    }
+
     [Fact]
-    public void Images_change_only_at_the_refresh_after_a_scene_load()
+    public void Images_follow_the_language_again_at_the_refresh_after_a_scene_load()
     {
         using var host = Hosts.AtMenu("zh-CN");
         var o = new SceneObject(host.Context, "Sign", UIManager.Instance.canvasTrans);
@@ -100,7 +133,8 @@ public class LanguageTests
             c.EnglishSprite = "sign/en";
         });
         host.Step();
-        Assert.Equal("template", image.Picture);
+        Assert.Equal("sign/zh", image.Picture);
+        image.Picture = "changed";
 
         host.Context.Scenes.LoadScene(SceneNames.Menu);
         host.Step();
