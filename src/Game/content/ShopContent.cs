@@ -63,7 +63,7 @@ public static class ShopContent
             i.CornerRadius = 16f;
             i.RaycastTarget = false;
         });
-        Figure(stage, skin);
+        Figure(stage, skin, o.Rect());
 
         UiKit.Label(o.Transform, "Name", skin.NameZh, skin.NameEn, new Vector2(EntrySize.X - 8f, 54f), new Vector2(0f, 218f),
             UiKit.Top, 22f);
@@ -90,7 +90,7 @@ public static class ShopContent
     /// The skin's own figure, built like the character's, on an inactive stand under the stage's view: it is drawn
     /// there alone and takes no part in the world.
     /// </summary>
-    private static void Figure(SceneObject stage, PlayerSkin skin)
+    private static void Figure(SceneObject stage, PlayerSkin skin, RectTransform entry)
     {
         var holder = UiKit.Fill(stage.Transform, "Figure", 4f);
         var stand = new SceneObject(holder.Context, "Stand", holder.Transform);
@@ -107,6 +107,7 @@ public static class ShopContent
         holder.AddComponent<SkinTurntable>(t =>
         {
             t.figure = stand.Transform;
+            t.entry = entry;
             t.startAngle = skin.Id * 47f - 30f;
         });
     }

@@ -1,11 +1,19 @@
 namespace PunchLeap.Game;
 
-/// <summary>Turns a shop entry's figure slowly about its up axis, on real time, so every side of the skin shows.</summary>
+/// <summary>
+/// Turns a shop entry's figure slowly about its up axis, on real time, so every side of the skin shows; the entry
+/// under the pointer lifts a little and its figure turns faster.
+/// </summary>
 public sealed class SkinTurntable : Behaviour
 {
     /// <summary>Degrees a second.</summary>
     public float speed = 40f;
+    public float hoverSpeed = 120f;
+    public float hoverScale = 1.05f;
     public Transform? figure;
+
+    /// <summary>The entry that lifts while the pointer is over it.</summary>
+    public RectTransform? entry;
 
     /// <summary>Where the turn starts, so the entries do not turn in step.</summary>
     public float startAngle;
@@ -16,11 +24,19 @@ public sealed class SkinTurntable : Behaviour
 
     protected override void OnUpdate()
     {
+        var dt = Context.Clock.UnscaledDeltaTime;
+        var hovered = entry != null && entry.ScreenRect.Contains(Context.Input.PointerPosition);
+        if (entry != null)
+        {
+            var target = hovered ? hoverScale : 1f;
+            var eased = entry.Scale + (target - entry.Scale) * Math.Clamp(dt * 14f, 0f, 1f);
+            entry.Scale = MathF.Abs(target - eased) < 0.001f ? target : eased;
+        }
         if (figure == null)
         {
             return;
         }
-        angle = (angle + speed * Context.Clock.UnscaledDeltaTime) % 360f;
+        angle = (angle + (hovered ? hoverSpeed : speed) * dt) % 360f;
         figure.LocalRotation = MathUtil.AngleAxis(angle, Vector3.UnitY);
     }
 }

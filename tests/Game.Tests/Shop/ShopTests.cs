@@ -242,5 +242,12 @@ public class ShopTests
         Assert.All(views, v => Assert.NotEmpty(v.Subject!.Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true)));
         Assert.All(views.Zip(before), p => Assert.NotEqual(p.Second, p.First.Subject!.LocalRotation));
         Assert.Equal(views.Count, host.Ui.DrawList.ToArray().Count(d => d.Graphic is SceneView));
+
+        // The entry under the pointer lifts; the others stay.
+        var entries = host.Panel<ShopPanel>()!.skinItems.Select(i => i.Rect()).ToList();
+        host.Input.PointerPosition = entries[3].ScreenRect.Center;
+        host.RunSeconds(0.5f);
+        Assert.True(entries[3].Scale > 1.03f, $"the hovered entry is at {entries[3].Scale}");
+        Assert.All(entries.Where((_, i) => i != 3), e => Assert.Equal(1f, e.Scale));
     }
 }
