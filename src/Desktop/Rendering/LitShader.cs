@@ -8,8 +8,12 @@ namespace PunchLeap.Desktop.Rendering;
 /// above, self-lighting for glowing things and linear distance fog. GLSL 330 core, which Mesa's software GL runs.
 /// </summary>
 /// <remarks>
-/// Vertex colours carry the material colour of merged static geometry and the first texture coordinate its emission;
-/// unit shapes drawn one by one keep white vertices and get both through uniforms instead.
+/// Light is worked out per vertex and only fog per pixel: the shapes are flat-faced, so a face's light is the same at
+/// every one of its pixels, and on a software renderer the fragment stage is most of the frame. Vertex colours carry
+/// the material colour of merged static geometry and the first texture coordinate its emission; unit shapes drawn
+/// one by one keep white vertices and get both through uniforms instead. The instanced variant draws many copies of
+/// one unit shape in one call; each copy's colour and emission ride in the last column of its transform, which an
+/// affine transform leaves as (0, 0, 0, 1) anyway.
 /// </remarks>
 internal sealed class LitShader : IDisposable
 {
@@ -19,51 +23,62 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float emission;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
-        out float fragEmission;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            fragEmission = vertexTexCoord.x;
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            vec4 albedo = vec4(model[0][3], model[1][3], model[2][3], 1.0);
+            float glow = clamp(model[3][3], 0.0, 1.0);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
+            vec4 albedo = vertexColor * colDiffuse;
+            float glow = clamp(max(emission, vertexTexCoord.x), 0.0, 1.0);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            // A soft wrap of the key light and a constant fill keep the sides facing away from the sun readable: the
+            // follow camera mostly looks at those.
+            float key = clamp(dot(n, -lightDirection) * 0.6 + 0.4, 0.0, 1.0);
+            vec3 ambient = ambientColor * 0.7 * (0.85 + 0.25 * n.y);
+            vec3 lit = albedo.rgb * (vec3(0.2) + ambient + lightColor * key * 0.5);
+            fragColor = vec4(mix(lit, albedo.rgb * 1.1, glow), albedo.a);
+            fragPosition = world.xyz;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragEmission;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float emission;
         uniform vec3 viewPosition;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            // A soft wrap of the key light and a constant fill keep the sides facing away from the sun readable: the
-            // follow camera mostly looks at those.
-            float key = clamp(dot(n, -lightDirection) * 0.6 + 0.4, 0.0, 1.0);
-            vec3 ambient = ambientColor * 0.7 * (0.85 + 0.25 * n.y);
-            vec3 lit = albedo.rgb * (vec3(0.2) + ambient + lightColor * key * 0.5);
-            float glow = clamp(max(emission, fragEmission), 0.0, 1.0);
-            vec3 color = mix(lit, albedo.rgb * 1.1, glow);
             float fog = fogColor.a * clamp((length(fragPosition - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor.rgb, fog), albedo.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, fog), fragColor.a);
         }
         """;
 
@@ -76,11 +91,22 @@ internal sealed class LitShader : IDisposable
     private readonly int fogRangeLoc;
     private float lastEmission = float.NaN;
 
-    public unsafe LitShader()
+    /// <param name="instanced">The variant for <see cref="Raylib.DrawMeshInstanced(Mesh, Material, Matrix4x4[], int)"/>.</param>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        var vertex = VertexSource.Replace("#version 330", instanced ? "#version 330\n#define INSTANCED" : "#version 330");
+        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource);
+        if (instanced)
+        {
+            // Raylib hands instance transforms to the attribute at the model matrix's location.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
+        }
+        else
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        }
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -91,6 +117,20 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>
+    /// An instance's transform for the instanced variant, in raylib's order, with its colour and emission packed into
+    /// the column an affine transform does not use.
+    /// </summary>
+    public static Matrix4x4 Instance(in Matrix4x4 world, Engine.Color color, float emission)
+    {
+        var m = world;
+        m.M14 = Math.Clamp(color.R, 0f, 1f);
+        m.M24 = Math.Clamp(color.G, 0f, 1f);
+        m.M34 = Math.Clamp(color.B, 0f, 1f);
+        m.M44 = emission;
+        return Matrix4x4.Transpose(m);
+    }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 

@@ -7,10 +7,15 @@ using Camera = PunchLeap.Engine.Camera;
 namespace PunchLeap.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene the engine describes, from its main camera: sky gradient, static geometry merged into a few
-/// meshes, moving shapes gathered into one streamed mesh, blob shadows in one batch, see-through shapes one by one
-/// from far to near, then text meshes over it.
+/// Draws the 3D scene the engine describes, from its main camera: static geometry merged into a few meshes, moving
+/// shapes instanced per kind, the sky as one far quad behind them, blob shadows as one textured quad each in one
+/// batch, see-through shapes one by one from far to near, then text meshes over it.
 /// </summary>
+/// <remarks>
+/// On a software renderer the frame's cost is mostly pixels, so each pixel is shaded about once: the sky comes after
+/// the opaque passes, where the depth test leaves it only the pixels nothing else covered, and opaque passes skip
+/// blending (reading back every covered pixel).
+/// </remarks>
 /// <remarks>
 /// The engine's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's is right-handed, so the view matrix
 /// mirrors Z. That flips the winding of every triangle on screen, which is why the front faces are culled while the
@@ -27,7 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
     private readonly LitShader shader;
     private readonly StaticBatch staticBatch = new();
-    private readonly DynamicBatch dynamicBatch = new();
+    private readonly InstancedShapes instanced = new();
+    private readonly Texture2D shadowTexture;
     private readonly TextPainter text;
     private Material material;
 
@@ -51,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
         shader = new LitShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        shadowTexture = MakeShadowTexture();
     }
 
     /// <summary>Draw calls of the last frame, for the benchmark's report.</summary>
@@ -69,19 +76,16 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = lightings.Count > 0 ? lightings[0] : DefaultLighting;
 
         Raylib.ClearBackground(Colors.ToRaylib(lighting.SkyBottom));
-        // Opaque passes skip blending: on a software renderer reading back every covered pixel is a large part of the
-        // frame. The batch is flushed before each switch since raylib applies the state when it draws, not when asked.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(lighting.SkyTop), Colors.ToRaylib(lighting.SkyBottom));
-        Rlgl.DrawRenderBatchActive();
-
         var camera = Camera.Main;
         if (camera == null || width <= 0 || height <= 0)
         {
-            Rlgl.EnableColorBlend();
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(lighting.SkyTop), Colors.ToRaylib(lighting.SkyBottom));
             return;
         }
+        // Opaque passes skip blending. The batch is flushed before each switch since raylib applies the state when it
+        // draws, not when asked.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
 
         var t = camera.Transform;
         var eye = t.Position;
@@ -100,17 +104,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         var fog = lighting.Fog ? new Vector4(Colors.ToVector3(lighting.FogColor), 1f) : Vector4.Zero;
+        var fogRange = new Vector2(lighting.FogStart, lighting.FogEnd);
         shader.SetScene(lighting.LightDirection, Colors.ToVector3(lighting.LightColor), Colors.ToVector3(lighting.Ambient),
-            eye, fog, new Vector2(lighting.FogStart, lighting.FogEnd));
+            eye, fog, fogRange);
+        instanced.Shader.SetScene(lighting.LightDirection, Colors.ToVector3(lighting.LightColor), Colors.ToVector3(lighting.Ambient),
+            eye, fog, fogRange);
 
         staticBatch.Update(statics, shapes);
         SetColor(Engine.Color.White);
         staticBatch.Draw(material);
         DrawCalls += staticBatch.MeshCount;
 
-        shader.SetEmission(0f);
-        dynamicBatch.Draw(moving, shapes, material);
-        DrawCalls += moving.Count > 0 ? 1 : 0;
+        instanced.Draw(moving);
+        DrawCalls += instanced.DrawCalls;
+
+        DrawSky(t, fov, width / (float)height, far, lighting);
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -180,17 +188,54 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// All blob shadows as one batch of soft discs: dark in the middle, fading out at the rim. They need no light, so
-    /// they skip the lit shader and cost one draw call however many characters there are.
+    /// The sky gradient on a quad just inside the far plane, filling the view: drawn after the opaque geometry, the
+    /// depth test gives it only the pixels that nothing covered, where a full-screen gradient first would shade every
+    /// pixel and then have most of them drawn over.
+    /// </summary>
+    private void DrawSky(Engine.Transform camera, float fovY, float aspect, float far, SceneLighting lighting)
+    {
+        var distance = far * 0.98f;
+        var halfHeight = MathF.Tan(fovY / 2f) * distance;
+        var halfWidth = halfHeight * aspect;
+        var centre = camera.Position + camera.Forward * distance;
+        var up = camera.Up * halfHeight;
+        var right = camera.Right * halfWidth;
+        var top = Colors.ToRaylib(lighting.SkyTop);
+        var bottom = Colors.ToRaylib(lighting.SkyBottom);
+        // Depth is tested but not written: see-through things drawn later (water, glass) still show what lies behind.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        SkyCorner(centre - right + up, top);
+        SkyCorner(centre - right - up, bottom);
+        SkyCorner(centre + right - up, bottom);
+        SkyCorner(centre + right + up, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private static void SkyCorner(Vector3 p, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>
+    /// All blob shadows in one batch, one quad each from a soft disc texture: dark in the middle, fading out at the
+    /// rim. They need no light, so they skip the lit shader and cost one draw call however many characters there are.
     /// </summary>
     private void DrawShadows()
     {
-        const int segments = 16;
         if (shadows.Count == 0)
         {
             return;
         }
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(shadowTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var s in shadows)
         {
@@ -200,41 +245,60 @@ internal sealed class SceneRenderer : IDisposable
             }
             var p = s.Transform.Position;
             // Raised a little above the ground so it does not flicker against the surface it lies on.
-            var centre = new Vector3(p.X, s.GroundY + 0.02f, p.Z);
-            var alpha = Math.Clamp(s.Opacity, 0f, 1f);
-            var core = new Raylib_cs.Color(13, 18, 38, (int)(alpha * 255));
-            var mid = new Raylib_cs.Color(13, 18, 38, (int)(alpha * 150));
-            var rim = new Raylib_cs.Color(13, 18, 38, 0);
-            for (var i = 0; i < segments; i++)
-            {
-                var a0 = i * MathF.Tau / segments;
-                var a1 = (i + 1) * MathF.Tau / segments;
-                var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * s.Radius;
-                var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * s.Radius;
-                ShadowQuad(centre, core, centre + d0 * 0.35f, core, centre + d1 * 0.35f, core, centre, core);
-                ShadowQuad(centre + d0 * 0.35f, core, centre + d0 * 0.6f, mid, centre + d1 * 0.6f, mid, centre + d1 * 0.35f, core);
-                ShadowQuad(centre + d0 * 0.6f, mid, centre + d0, rim, centre + d1, rim, centre + d1 * 0.6f, mid);
-            }
+            var y = s.GroundY + 0.02f;
+            var r = s.Radius;
+            var alpha = (byte)(Math.Clamp(s.Opacity, 0f, 1f) * 255);
+            Rlgl.Color4ub(13, 18, 38, alpha);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex3f(p.X - r, y, p.Z - r);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex3f(p.X - r, y, p.Z + r);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex3f(p.X + r, y, p.Z + r);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex3f(p.X + r, y, p.Z - r);
         }
         Rlgl.End();
         // Drawn now, while the depth buffer is read-only, instead of whenever the batch fills.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         DrawCalls++;
     }
 
-    private static void ShadowQuad(Vector3 a, Raylib_cs.Color ca, Vector3 b, Raylib_cs.Color cb, Vector3 c, Raylib_cs.Color cc, Vector3 d, Raylib_cs.Color cd)
+    /// <summary>
+    /// The soft disc of a blob shadow: full strength to a third of the radius, then fading to about 60 % at
+    /// 0.6 and to nothing at the rim. White, so the vertex colour gives its tint and strength.
+    /// </summary>
+    private static unsafe Texture2D MakeShadowTexture()
     {
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-        Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.Color4ub(cd.R, cd.G, cd.B, cd.A);
-        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        const int size = 64;
+        var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+        var pixels = (Raylib_cs.Color*)image.Data;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Length() / (size / 2f);
+                pixels[y * size + x] = new Raylib_cs.Color(255, 255, 255, (int)MathF.Round(ShadowAlpha(d) * 255));
+            }
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
+
+    /// <summary>The shadow's strength at a distance from its centre, in radii.</summary>
+    internal static float ShadowAlpha(float d) => d switch
+    {
+        <= 0.35f => 1f,
+        <= 0.6f => 1f + (150f / 255f - 1f) * (d - 0.35f) / 0.25f,
+        < 1f => 150f / 255f * (1f - (d - 0.6f) / 0.4f),
+        _ => 0f,
+    };
 
     private void SetColor(Engine.Color c) => Materials.SetAlbedo(material, Colors.ToRaylib(c));
 
@@ -280,7 +344,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         staticBatch.Dispose();
-        dynamicBatch.Dispose();
+        instanced.Dispose();
+        Raylib.UnloadTexture(shadowTexture);
         foreach (var m in meshes.Values)
         {
             Raylib.UnloadMesh(m);

@@ -75,7 +75,7 @@ internal sealed class StaticBatch : IDisposable
             var mirrored = e.World.GetDeterminant() < 0f;
             for (var k = 0; k < shape.VertexCount; k++)
             {
-                var v = mirrored ? DynamicBatch.Corner(k) : k;
+                var v = mirrored ? Corner(k) : k;
                 var n = Vector3.TransformNormal(shape.Normals[v], normalMatrix);
                 n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
                 chunk.Add(Vector3.Transform(shape.Positions[v], e.World), n, color, e.Emission);
@@ -86,6 +86,17 @@ internal sealed class StaticBatch : IDisposable
             meshes.Add(chunk.Upload());
         }
     }
+
+    /// <summary>
+    /// The k-th corner in the order (0, 2, 1) within each triangle: a mirrored part (negative scale) turns its
+    /// triangles inside out, and swapping two corners turns them back.
+    /// </summary>
+    public static int Corner(int k) => (k % 3) switch
+    {
+        1 => k + 1,
+        2 => k - 1,
+        _ => k,
+    };
 
     public void Draw(Material material)
     {
