@@ -45,7 +45,7 @@ internal static class DesktopHost
         var scene = new SceneRenderer(text);
         var ui = new UiRenderer(text, context.Log);
         var audio = new AudioPlayer(context.Log);
-        var input = new InputReader();
+        var input = new InputReader(context.Log.Info);
         var stats = new FrameStats();
         var overlay = new StatsOverlay(text);
 

@@ -130,6 +130,37 @@ public sealed class WindowTests
         Assert.Contains(CheckScenes.PressedLine, run.Stderr);
     }
 
+    /// <summary>
+    /// A quick click or a touchpad tap goes down and up between two frames; it must still press what it lands on, as
+    /// a longer press does. The menu's Leap card opens the course's level selection.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(80)]
+    [InlineData(0)]
+    public void A_click_of_any_length_opens_the_level_selection_from_the_menu(int holdMilliseconds)
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        using var run = DesktopRun.Start(
+            new[] { "--data-dir", dir.File("data"), "--lang", "en", "--screenshot", dir.File("shot.png"), "--after", "9" }, Env(null));
+        WaitForScene(run, "Menu");
+        // The menu fades in first; a click during the fade would land on nothing yet.
+        Thread.Sleep(1500);
+        // The Leap card sits at the right edge of the window's middle (1280 × 720, scale 1).
+        Assert.True(X11.Click(display.Name!, 1080, 400, holdMilliseconds), "cannot reach the display");
+        WaitFor(run, "Ad placement: LevelSelection");
+        Assert.True(run.Stderr.Contains("Ad placement: LevelSelection"), run.Stderr);
+    }
+
+    private static void WaitFor(DesktopRun run, string line)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (!run.Stderr.Contains(line) && !run.HasExited && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(50);
+        }
+    }
+
     private static void WaitForScene(DesktopRun run, string scene)
     {
         var deadline = DateTime.UtcNow + Timeout;

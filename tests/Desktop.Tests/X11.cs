@@ -75,8 +75,11 @@ internal static partial class X11
 
     public const int KeyEscape = 0xFF1B;
 
-    /// <summary>Moves the mouse to a screen point and clicks the left button there.</summary>
-    public static bool Click(string display, int x, int y)
+    /// <summary>
+    /// Moves the mouse to a screen point and clicks the left button there, held for <paramref name="holdMilliseconds"/>
+    /// (0: pressed and released at once, as a touchpad tap or a quick click can be).
+    /// </summary>
+    public static bool Click(string display, int x, int y, int holdMilliseconds = 100)
     {
         var d = XOpenDisplay(display);
         if (d == 0)
@@ -89,8 +92,11 @@ internal static partial class X11
             XSync(d, 0);
             Thread.Sleep(100);
             XTestFakeButtonEvent(d, 1, 1, 0);
-            XSync(d, 0);
-            Thread.Sleep(100);
+            if (holdMilliseconds > 0)
+            {
+                XSync(d, 0);
+                Thread.Sleep(holdMilliseconds);
+            }
             XTestFakeButtonEvent(d, 1, 0, 0);
             XSync(d, 0);
             return true;

@@ -43,6 +43,19 @@ internal sealed class InputReader
     };
 
     private readonly HashSet<Key> down = new();
+    private readonly QuickClicks? quickClicks;
+
+    /// <param name="log">Told once when quick clicks cannot be caught on this system.</param>
+    public InputReader(Action<string>? log = null)
+    {
+        var raw = X11RawButtons.TryOpen(out var problem);
+        if (raw == null)
+        {
+            log?.Invoke($"Quick clicks are read as the window reports them ({problem})");
+            return;
+        }
+        quickClicks = new QuickClicks(raw);
+    }
 
     public void Read(InputState input)
     {
@@ -73,7 +86,10 @@ internal sealed class InputReader
         }
 
         input.PointerPosition = Raylib.GetMousePosition();
-        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click that went down and up between two polls is a click all the same, on the game's window only.
+        var tap = quickClicks != null && quickClicks.Poll(left) && Raylib.IsCursorOnScreen();
+        input.PointerDown = left || tap;
         input.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
 
         var pad = Raylib.IsGamepadAvailable(0);
