@@ -22,6 +22,7 @@ public static class GameContent
         RecordContent.Register(context);
         FreeCoinsContent.Register(context);
         TipContent.Register(context);
+        SignInContent.Register(context);
         PlayerContent.Register(context);
         LevelSelectContent.Register(context);
         LevelEndContent.Register(context);

@@ -80,6 +80,7 @@ public static class MenuContent
             s.Loop = true;
         });
         music.AddComponent<BKMusic>();
+        SignInContent.AddToScene(context);
         var entry = new SceneObject(context, "MenuScene");
         entry.AddComponent<MenuScene>();
     }
@@ -155,6 +156,20 @@ public static class MenuContent
             new Vector2(-228f, 18f), UiKit.TopRight, UiStyle.Neutral);
         // Hidden until the channel says logout is allowed, so it never flashes up where it is not.
         panel.LogoutBtn.Owner.SetActive(false);
+
+        panel.DailyBtn = UiKit.Button(root, "DailyBtn", UiIcons.Gift, "每日签到", "Daily", new Vector2(250f, 84f),
+            new Vector2(-28f, 118f), UiKit.TopRight, UiStyle.Accent);
+        var dot = UiKit.Node(panel.DailyBtn.Owner.Transform, "Badge", new Vector2(30f, 30f), new Vector2(8f, -8f), UiKit.TopRight);
+        dot.Rect().Pivot = UiKit.Center;
+        dot.AddComponent<Image>(i =>
+        {
+            i.Color = UiKit.Danger;
+            i.CornerRadius = 15f;
+            i.OutlineColor = Color.White;
+            i.OutlineWidth = 3f;
+            i.RaycastTarget = false;
+        });
+        panel.DailyBtn.Owner.AddComponent<DailyBadge>(b => b.dot = dot);
 
         FrameContent.TitleLogo(root, new Vector2(0f, -200f), 0.78f);
 

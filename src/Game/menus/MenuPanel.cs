@@ -16,6 +16,9 @@ public sealed class MenuPanel : BasePanel
     public Button SelectLevelOneBtn = null!;
     public Button SelectLevelTwoBtn = null!;
 
+    /// <summary>Opens the daily sign-in card of the menu scene.</summary>
+    public Button DailyBtn = null!;
+
     /// <summary>Back on the bare menu leaves the game, the way the exit button does.</summary>
     public override Action? BackAction => exitBtn.Press;
 
@@ -39,6 +42,7 @@ public sealed class MenuPanel : BasePanel
         Wire(ShopBtn, () => ui.ShowPanel<ShopPanel>());
         Wire(SelectLevelOneBtn, () => ui.ShowPanel<LevelOnePanel>());
         Wire(SelectLevelTwoBtn, () => ui.ShowPanel<LevelTwoPanel>());
+        Wire(DailyBtn, () => Context.World.FindObjectOfType<SignPanel>(includeInactive: true)?.ShowPanel());
     }
 
     /// <summary>Shows the stored balance; called again by whatever changes it while the menu is open.</summary>
