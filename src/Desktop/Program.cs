@@ -43,6 +43,32 @@ public static class Program
             return 1;
         }
         context.MakeCurrent();
+        if (!TrySetDate(context, Environment.GetEnvironmentVariable(DateVariable)))
+        {
+            context.Dispose();
+            return 2;
+        }
         return DesktopHost.Run(context, options);
+    }
+
+    /// <summary>Puts the game on a chosen date ("2026-03-05", or "2026-03-05T23:59"), to try date-driven play on any day.</summary>
+    public const string DateVariable = "PUNCH_LEAP_DATE";
+
+    /// <summary>Sets the wall clock from <see cref="DateVariable"/>; false, after saying why, when the value is not a date.</summary>
+    private static bool TrySetDate(EngineContext context, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return true;
+        }
+        if (!DateTime.TryParseExact(value.Trim(), ["yyyy-MM-dd", "yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mm:ss"],
+                CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+        {
+            Console.Error.WriteLine($"{DateVariable}: \"{value}\" is not a date like 2026-03-05 or 2026-03-05T23:59");
+            return false;
+        }
+        context.WallClock.Set(date);
+        context.Log.Info($"Wall clock set to {date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} by {DateVariable}");
+        return true;
     }
 }

@@ -159,7 +159,7 @@ public static class MenuContent
 
         panel.DailyBtn = UiKit.Button(root, "DailyBtn", UiIcons.Gift, "每日签到", "Daily", new Vector2(250f, 84f),
             new Vector2(-28f, 118f), UiKit.TopRight, UiStyle.Accent);
-        var dot = UiKit.Node(panel.DailyBtn.Owner.Transform, "Badge", new Vector2(30f, 30f), new Vector2(8f, -8f), UiKit.TopRight);
+        var dot = UiKit.Node(panel.DailyBtn.Owner.Transform, "Badge", new Vector2(30f, 30f), new Vector2(-4f, 4f), UiKit.TopRight);
         dot.Rect().Pivot = UiKit.Center;
         dot.AddComponent<Image>(i =>
         {

@@ -22,8 +22,8 @@ public static class SignInContent
     {
         context.Resources.RegisterTemplate(CardPath, BuildCard);
         context.Resources.RegisterTemplate(CalendarPath, BuildCalendar);
-        context.Resources.RegisterTemplate(CellPath, c => BuildCell(c, new Vector2(150f, 128f), UiIcons.Star, false));
-        context.Resources.RegisterTemplate(FinalCellPath, c => BuildCell(c, new Vector2(478f, 120f), UiIcons.Gift, true));
+        context.Resources.RegisterTemplate(CellPath, c => BuildCell(c, new Vector2(150f, 118f), UiIcons.Star, false));
+        context.Resources.RegisterTemplate(FinalCellPath, c => BuildCell(c, new Vector2(478f, 110f), UiIcons.Gift, true));
     }
 
     /// <summary>Puts the card and the calendar, both closed, into the scene being built.</summary>
@@ -187,8 +187,8 @@ public static class SignInContent
 
         view.MaskBg = UiKit.Backdrop(root.Transform, 0f);
         view.MaskBg.Owner.Name = "MaskBg";
-        view.GroupView = UiKit.Node(root.Transform, "GroupView", new Vector2(540f, 520f), new Vector2(0f, 14f));
-        view.ViewBg = UiKit.Panel(view.GroupView.Transform, "ViewBg", new Vector2(540f, 520f));
+        view.GroupView = UiKit.Node(root.Transform, "GroupView", new Vector2(540f, 480f), new Vector2(0f, 20f));
+        view.ViewBg = UiKit.Panel(view.GroupView.Transform, "ViewBg", new Vector2(540f, 480f));
         view.Title = UiKit.Header(view.ViewBg.Transform, view.SetSignTitle, view.SetSignTitleEN, 440f);
         var close = UiKit.CloseButton(view.ViewBg.Transform);
         view.CloseBtn = close.Owner;
@@ -198,9 +198,13 @@ public static class SignInContent
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);
         });
         view.SignInMain = UiKit.Fill(view.ViewBg.Transform, "SignInMain");
-        view.TopSixGroup = UiKit.Node(view.SignInMain.Transform, "TopSixGroup", new Vector2(478f, 270f), new Vector2(0f, 62f), UiKit.Top);
-        view.TopSixGroup.AddComponent<TileGrid>();
-        view.FinalGroup = UiKit.Node(view.SignInMain.Transform, "FinalGroup", new Vector2(478f, 120f), new Vector2(0f, -36f), UiKit.Bottom);
+        view.TopSixGroup = UiKit.Node(view.SignInMain.Transform, "TopSixGroup", new Vector2(478f, 248f), new Vector2(0f, 58f), UiKit.Top);
+        view.TopSixGroup.AddComponent<TileGrid>(g =>
+        {
+            g.cellSize = new Vector2(150f, 118f);
+            g.spacing = new Vector2(14f, 12f);
+        });
+        view.FinalGroup = UiKit.Node(view.SignInMain.Transform, "FinalGroup", new Vector2(478f, 110f), new Vector2(0f, -26f), UiKit.Bottom);
 
         // Six calm days and a gold seventh.
         for (var i = 0; i < SignViewInfo.Days; i++)
@@ -242,8 +246,8 @@ public static class SignInContent
         now.SetActive(false);
         item.ItemNowBg = now;
 
-        var iconAt = wide ? new Vector2(-150f, 6f) : new Vector2(0f, 2f);
-        item.ItemIcon = UiKit.Icon(o.Transform, "ItemIcon", icon, new Vector2(48f, 48f) * (wide ? 1.4f : 1f), iconAt, null,
+        var iconAt = wide ? new Vector2(0f, 6f) : new Vector2(0f, 2f);
+        item.ItemIcon = UiKit.Icon(o.Transform, "ItemIcon", icon, new Vector2(48f, 48f) * (wide ? 1.2f : 1f), iconAt, null,
             wide ? UiKit.Gold : Color.White.WithAlpha(0.85f)).Owner;
         var done = UiKit.Fill(o.Transform, "ItemComGroup");
         done.AddComponent<Image>(i =>

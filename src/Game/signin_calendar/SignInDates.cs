@@ -14,13 +14,19 @@ public static class SignInDates
     /// <summary>Today's calendar date.</summary>
     public static DateTime Today => Now.Date;
 
+    /// <summary>
+    /// Short-date forms no culture writes with the month first, so they read the same wherever they are read: the
+    /// dotted day-first dates of much of Europe, and the year-first dates of East Asia.
+    /// </summary>
+    private static readonly string[] UnambiguousForms = ["d.M.yyyy", "d.M.yy", "yyyy/M/d", "yyyy.M.d", "yyyy-M-d"];
+
     /// <summary>A date as the card stores it: the current culture's short date.</summary>
     public static string ToShortDate(DateTime date) => date.ToString("d", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// Reads a date the card stored. The current culture first, as it was written; then the invariant culture and
-    /// the ISO form, so that a system whose culture changed since (a Chinese date read on a German system) still
-    /// finds its day 1.
+    /// the ISO form and the forms that read one way only, so that a system whose culture changed since (a German date
+    /// read on an American system) still finds its day 1.
     /// </summary>
     public static bool TryParseShortDate(string? text, out DateTime date)
     {
@@ -31,7 +37,8 @@ public static class SignInDates
         }
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out date)
             || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out date)
-            || DateTime.TryParseExact(text.Trim(), WeekFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
+            || DateTime.TryParseExact(text.Trim(), WeekFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+            || DateTime.TryParseExact(text.Trim(), UnambiguousForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
         {
             date = date.Date;
             return true;

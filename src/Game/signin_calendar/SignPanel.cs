@@ -54,7 +54,7 @@ public sealed class SignPanel : Behaviour
         {
             if (SignInDates.TryParseShortDate(settings.GetString(DayKey, ""), out var dayOne))
             {
-                diffDay = Math.Min(AdService.Instance.DaysBetween(dayOne, SignInDates.Now), Days);
+                diffDay = Math.Min(AdService.DaysSince(dayOne), Days);
             }
             else
             {

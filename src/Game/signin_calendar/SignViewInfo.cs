@@ -128,11 +128,15 @@ public sealed class SignViewInfo : PanelAnimator
     }
 
     /// <summary>Whether a date text is today's date; false when it is not a date.</summary>
+    /// <remarks>
+    /// The stored form is read as such before the current culture has a go: a Thai or Persian calendar would read
+    /// "2026-03-02" as a year of its own era, and no day would ever be today.
+    /// </remarks>
     public static bool IsToday(string inputDate)
     {
-        if (!DateTime.TryParse(inputDate, System.Globalization.CultureInfo.CurrentCulture,
-                System.Globalization.DateTimeStyles.None, out var date)
-            && !SignInDates.TryParseWeekDate(inputDate, out date))
+        if (!SignInDates.TryParseWeekDate(inputDate, out var date)
+            && !DateTime.TryParse(inputDate, System.Globalization.CultureInfo.CurrentCulture,
+                System.Globalization.DateTimeStyles.None, out date))
         {
             return false;
         }
@@ -225,6 +229,7 @@ public sealed class SignViewInfo : PanelAnimator
                 continue;
             }
             cells.Add(item);
+            made!.Name = "SignInItem" + (i + 1);
             item.index = i + 1;
             var rect = item.Rect();
             rect.AnchoredPosition = Vector2.Zero;
