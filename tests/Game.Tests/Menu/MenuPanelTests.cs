@@ -178,7 +178,9 @@ public class MenuPanelTests
     [Fact]
     public void The_walk_covers_every_button_of_the_menu()
     {
-        var fields = typeof(MenuPanel).GetFields().Where(f => f.FieldType == typeof(Button)).Select(f => f.Name);
+        // The daily button opens the sign-in card of the menu scene, which is no panel; the sign-in tests walk it.
+        var fields = typeof(MenuPanel).GetFields()
+            .Where(f => f.FieldType == typeof(Button) && f.Name != nameof(MenuPanel.DailyBtn)).Select(f => f.Name);
 
         Assert.Equal(fields.Order(), EveryMenuButton().Select(row => (string)row[0]).Order());
     }
