@@ -54,6 +54,11 @@ public static class Program
     /// <summary>Puts the game on a chosen date ("2026-03-05", or "2026-03-05T23:59"), to try date-driven play on any day.</summary>
     public const string DateVariable = "PUNCH_LEAP_DATE";
 
+    /// <summary>Reads a value of <see cref="DateVariable"/>: a date, or a date and a time of day, in ISO form.</summary>
+    internal static bool TryParseDate(string value, out DateTime date) =>
+        DateTime.TryParseExact(value.Trim(), ["yyyy-MM-dd", "yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mm:ss"], CultureInfo.InvariantCulture,
+            DateTimeStyles.None, out date);
+
     /// <summary>Sets the wall clock from <see cref="DateVariable"/>; false, after saying why, when the value is not a date.</summary>
     private static bool TrySetDate(EngineContext context, string? value)
     {
@@ -61,8 +66,7 @@ public static class Program
         {
             return true;
         }
-        if (!DateTime.TryParseExact(value.Trim(), ["yyyy-MM-dd", "yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mm:ss"],
-                CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+        if (!TryParseDate(value, out var date))
         {
             Console.Error.WriteLine($"{DateVariable}: \"{value}\" is not a date like 2026-03-05 or 2026-03-05T23:59");
             return false;

@@ -34,6 +34,25 @@ public sealed class CommandLineTests
         Assert.DoesNotContain('\n', error);
     }
 
+    [Theory]
+    [InlineData("2026-03-05", "2026-03-05 00:00:00")]
+    [InlineData(" 2026-03-05T23:59 ", "2026-03-05 23:59:00")]
+    [InlineData("2026-12-31T23:59:59", "2026-12-31 23:59:59")]
+    [InlineData("05.03.2026", null)]
+    [InlineData("3/5/2026", null)]
+    [InlineData("2026-02-30", null)]
+    [InlineData("tomorrow", null)]
+    public void The_start_date_is_read_in_iso_form_only(string value, string? read)
+    {
+        var ok = Program.TryParseDate(value, out var date);
+
+        Assert.Equal(read != null, ok);
+        if (read != null)
+        {
+            Assert.Equal(read, date.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        }
+    }
+
     [Fact]
     public void Every_flag_is_read()
     {

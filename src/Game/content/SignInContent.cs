@@ -143,7 +143,7 @@ public static class SignInContent
         var signed = UiKit.Fill(o.Transform, "Signed");
         signed.AddComponent<Image>(i =>
         {
-            i.Color = UiKit.Success.WithAlpha(0.78f);
+            i.Color = UiKit.Success.WithAlpha(0.94f);
             i.CornerRadius = UiKit.ButtonRadius;
             i.OutlineColor = UiKit.SuccessDark;
             i.OutlineWidth = 4f;
@@ -246,13 +246,13 @@ public static class SignInContent
         now.SetActive(false);
         item.ItemNowBg = now;
 
-        var iconAt = wide ? new Vector2(0f, 6f) : new Vector2(0f, 2f);
+        var iconAt = wide ? new Vector2(-170f, 4f) : new Vector2(0f, 2f);
         item.ItemIcon = UiKit.Icon(o.Transform, "ItemIcon", icon, new Vector2(48f, 48f) * (wide ? 1.2f : 1f), iconAt, null,
             wide ? UiKit.Gold : Color.White.WithAlpha(0.85f)).Owner;
         var done = UiKit.Fill(o.Transform, "ItemComGroup");
         done.AddComponent<Image>(i =>
         {
-            i.Color = UiKit.Success.WithAlpha(0.8f);
+            i.Color = UiKit.Success.WithAlpha(0.94f);
             i.CornerRadius = 20f;
             i.RaycastTarget = false;
         });
@@ -265,7 +265,8 @@ public static class SignInContent
         item.ItemNumText = UiKit.Text(o.Transform, "ItemNumText", "", new Vector2(60f, 30f), new Vector2(-8f, 6f), UiKit.TopRight,
             20f, TextAlign.MiddleRight, UiKit.Gold);
 
-        var tig = UiKit.Node(o.Transform, "ItemTigGroup", new Vector2(size.X - 16f, 34f), new Vector2(0f, -8f), UiKit.Bottom);
+        var tigWidth = wide ? 240f : size.X - 16f;
+        var tig = UiKit.Node(o.Transform, "ItemTigGroup", new Vector2(tigWidth, 34f), new Vector2(0f, -8f), UiKit.Bottom);
         tig.AddComponent<Image>(i =>
         {
             i.Color = UiKit.Inset.WithAlpha(0.85f);
@@ -273,7 +274,7 @@ public static class SignInContent
             i.RaycastTarget = false;
         });
         item.ItemTigGroup = tig;
-        item.ItemTigText = UiKit.Text(tig.Transform, "ItemTigText", "", new Vector2(size.X - 20f, 34f), default, null, 19f);
+        item.ItemTigText = UiKit.Text(tig.Transform, "ItemTigText", "", new Vector2(tigWidth - 4f, 34f), default, null, 19f);
         tig.SetActive(false);
 
         return o;

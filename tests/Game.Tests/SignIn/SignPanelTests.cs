@@ -91,6 +91,24 @@ public class SignPanelTests
             host.Toasts);
     }
 
+    [Fact]
+    public void A_missed_day_pressed_after_today_was_signed_only_asks_for_the_video()
+    {
+        using var first = SignInHosts.Menu();
+        first.OpenCard();
+        first.PressDay(1);
+        using var host = first.ComeBack(2);
+        host.OpenCard();
+        host.PressDay(3);
+        host.PressDay(2);
+
+        Assert.Equal(1, host.LogCount("今日已签到"));
+        Assert.Equal(2, host.ReadInt(SignPanel.CountKey));
+        Assert.Equal("2120000", host.Records());
+        Assert.Equal("sign", host.PendingVideo);
+        Assert.Empty(host.Toasts);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 6f / 7f + 0.06f)]
