@@ -79,7 +79,8 @@ public static class SignInContent
             context.World.FindObjectOfType<SignViewInfo>(includeInactive: true)?.Show();
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);
         });
-        UiKit.CloseButton(card.Transform).OnClick.AddListener(() =>
+        panel.closeBtn = UiKit.CloseButton(card.Transform);
+        panel.closeBtn.OnClick.AddListener(() =>
         {
             panel.HidePanel();
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);

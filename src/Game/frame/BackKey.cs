@@ -1,8 +1,8 @@
 namespace PunchLeap.Game;
 
 /// <summary>
-/// Escape and the gamepad's B step back out of whatever is on top: a service overlay first, then the top-most open
-/// panel that names a back action (<see cref="BasePanel.BackAction"/>). On the bare menu that is exit, over a level
+/// Escape and the gamepad's B step back out of whatever is on top: a service overlay first, then a dialog with a
+/// canvas of its own, then the top-most open panel that names a back action (<see cref="BasePanel.BackAction"/>). On the bare menu that is exit, over a level
 /// the pause, on a dialog its close or cancel button. It lives on the panels' canvas, so it works in every scene.
 /// </summary>
 /// <remarks>
@@ -21,17 +21,30 @@ public sealed class BackKey : Behaviour
     }
 
     /// <summary>What the back key would do now, or none.</summary>
+    /// <remarks>
+    /// Canvases are asked top-most first: the service's overlays, then dialogs that are canvases of their own (the
+    /// menu's sign-in card and calendar), then the panels, newest first within each.
+    /// </remarks>
     public Action? Target()
     {
-        if (Context.World.FindObjectOfType<AdOverlayHost>() is { } overlays && overlays.BackAction is { } overlayBack)
+        var panels = Context.TryGetSingle<UIManager>(out var ui) && ui != null ? ui.canvasTrans.Owner : null;
+        var canvases = Context.World.FindObjectsOfType<Canvas>();
+        canvases.Reverse();
+        foreach (var canvas in canvases.OrderByDescending(c => c.SortOrder))
         {
-            return overlayBack;
+            if (canvas.Transform.Parent != null)
+            {
+                continue;
+            }
+            var back = canvas.Owner == panels
+                ? TopBackAction(panels.Transform)
+                : canvas.Owner.GetComponent<IHasBackAction>()?.BackAction;
+            if (back != null)
+            {
+                return back;
+            }
         }
-        if (!Context.TryGetSingle<UIManager>(out var ui) || ui == null)
-        {
-            return null;
-        }
-        return TopBackAction(ui.canvasTrans);
+        return null;
     }
 
     /// <summary>The back action of the newest active child of <paramref name="parent"/> that is open and has one.</summary>

@@ -46,6 +46,9 @@ public class PanelAnimator : Behaviour
 
     public bool IsShown => showing && progress >= 1f;
 
+    /// <summary>True from a show until the next hide: zooming in or shown.</summary>
+    public bool IsOpen => showing;
+
     protected override void OnUpdate()
     {
         if (!animating)

@@ -9,7 +9,7 @@ namespace PunchLeap.Game;
 /// Each day button has five children addressed by position: 0 the pressable look, 1 left alone (the day's name),
 /// 2 the make-up mark, 3 the signed mark, 4 the today mark. A day after today keeps the look its template gives it.
 /// </remarks>
-public sealed class SignPanel : Behaviour
+public sealed class SignPanel : Behaviour, IHasBackAction
 {
     public const string CountKey = "checkDayCount";
     public const string DayKey = "checkDay";
@@ -27,9 +27,14 @@ public sealed class SignPanel : Behaviour
     public int diffDay;
     public int signId;
 
+    /// <summary>The control that closes the card; the back key presses it.</summary>
+    public Button closeBtn = null!;
+
     private readonly Action?[] makeUpActions = new Action?[Days];
     private bool initialised;
     private bool loggedBadDay;
+
+    public Action? BackAction => Owner.ActiveSelf ? closeBtn.Press : null;
 
     /// <summary>Raised after a sign-in or a make-up was stored (the menu's badge listens).</summary>
     public event Action? Changed;

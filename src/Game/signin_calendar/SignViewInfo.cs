@@ -11,7 +11,7 @@ namespace PunchLeap.Game;
 /// It is built once, when first shown; showing and hiding afterwards only run the zoom. Cells come from the templates
 /// named by <see cref="TopSixItem"/> and <see cref="FinalItem"/>.
 /// </remarks>
-public sealed class SignViewInfo : PanelAnimator
+public sealed class SignViewInfo : PanelAnimator, IHasBackAction
 {
     public const string StoreKey = "SignInArr";
     public const int Days = 7;
@@ -56,6 +56,9 @@ public sealed class SignViewInfo : PanelAnimator
             }
         }
     }
+
+    /// <summary>The back key presses the close control while the view is open (not while it zooms away).</summary>
+    public Action? BackAction => Owner.ActiveSelf && IsOpen ? CloseBtn.GetComponent<Button>()!.Press : null;
 
     /// <summary>The cells as built, day 1 first (empty until the first showing).</summary>
     public IReadOnlyList<SignInItem> Cells => cells;

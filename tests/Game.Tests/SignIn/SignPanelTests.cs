@@ -302,4 +302,36 @@ public class SignPanelTests
         Assert.Equal("signed signed signed later later later later", again.OpenCard().Looks());
         Assert.Equal(2, again.ReadInt(SignPanel.CountKey));
     }
+
+    [Fact]
+    public void Escape_closes_the_card_and_then_the_menu_is_left_alone()
+    {
+        using var host = SignInHosts.Menu();
+        var card = host.OpenCard();
+        host.TapKey(Key.Escape);
+        host.RunSeconds(0.3f);
+
+        Assert.False(card.Owner.ActiveSelf);
+        Assert.False(host.Context.QuitRequested);
+        Assert.Equal(0, host.Ads.QuitRequests);
+    }
+
+    [Fact]
+    public void Escape_over_a_make_up_video_closes_the_video_and_keeps_the_card()
+    {
+        using var host = SignInHosts.Menu(settings: new Dictionary<string, object>
+        {
+            [SignPanel.CountKey] = 1,
+            [SignPanel.DayKey] = SignInDates.ToShortDate(SignInHosts.DayOne.AddDays(-2).Date),
+        });
+        var card = host.OpenCard();
+        host.PressDay(1);
+        Assert.Equal("sign", host.PendingVideo);
+        host.TapKey(Key.Escape);
+        host.Step();
+
+        Assert.Null(host.PendingVideo);
+        Assert.True(card.Owner.ActiveSelf);
+        Assert.Equal("missed missed signed later later later later", card.Looks());
+    }
 }

@@ -236,4 +236,22 @@ public class SignViewInfoTests
         host.RunSeconds(PanelAnimator.Duration + 0.1f);
         Assert.Equal("signed shut shut shut shut shut shut", Looks(view));
     }
+
+    [Fact]
+    public void Escape_closes_the_calendar_first_then_the_card()
+    {
+        using var host = SignInHosts.Menu();
+        var view = host.OpenCalendar();
+        var card = host.World.FindObjectOfType<SignPanel>()!;
+
+        host.TapKey(Key.Escape);
+        host.RunSeconds(PanelAnimator.Duration + 0.1f);
+        Assert.False(view.Owner.ActiveSelf);
+        Assert.True(card.Owner.ActiveSelf);
+
+        host.TapKey(Key.Escape);
+        host.Step();
+        Assert.False(card.Owner.ActiveSelf);
+        Assert.False(host.Context.QuitRequested);
+    }
 }
