@@ -19,13 +19,18 @@ public sealed class SkinTurntable : Behaviour
     public float startAngle;
 
     private float angle;
+    private BasePanel? panel;
 
-    protected override void OnStart() => angle = startAngle;
+    protected override void OnStart()
+    {
+        angle = startAngle;
+        panel = Owner.GetComponentInParent<BasePanel>();
+    }
 
     protected override void OnUpdate()
     {
         var dt = Context.Clock.UnscaledDeltaTime;
-        var hovered = entry != null && entry.ScreenRect.Contains(Context.Input.PointerPosition);
+        var hovered = entry != null && Hovered(entry);
         if (entry != null)
         {
             var target = hovered ? hoverScale : 1f;
@@ -38,5 +43,16 @@ public sealed class SkinTurntable : Behaviour
         }
         angle = (angle + (hovered ? hoverSpeed : speed) * dt) % 360f;
         figure.LocalRotation = MathUtil.AngleAxis(angle, Vector3.UnitY);
+    }
+
+    /// <summary>The pointer is over the entry and nothing lies over the entry's panel there (free coins, a video).</summary>
+    private bool Hovered(RectTransform rect)
+    {
+        var point = Context.Input.PointerPosition;
+        if (!rect.ScreenRect.Contains(point))
+        {
+            return false;
+        }
+        return Context.Ui.RaycastTop(point) is { } top && top.Owner.GetComponentInParent<BasePanel>() == panel;
     }
 }

@@ -249,5 +249,11 @@ public class ShopTests
         host.RunSeconds(0.5f);
         Assert.True(entries[3].Scale > 1.03f, $"the hovered entry is at {entries[3].Scale}");
         Assert.All(entries.Where((_, i) => i != 3), e => Assert.Equal(1f, e.Scale));
+
+        // Under the free-coins dialog the entries are out of reach, and none lifts.
+        host.Press("GetCoinsBtn");
+        host.Input.PointerPosition = entries[3].ScreenRect.Center;
+        host.RunSeconds(0.5f);
+        Assert.All(entries, e => Assert.Equal(1f, e.Scale));
     }
 }
