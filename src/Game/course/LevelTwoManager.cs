@@ -38,6 +38,7 @@ public sealed class LevelTwoManager : Component
     {
         currentLevel = GameDataMgr.Instance.currentLevel;
         levelWon = false;
+        PlatformDataMgr.Instance.DropDestroyed();
         var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
         var level = EngineContext.Current.Resources.Instantiate(GameMode.GameTwo.LevelPath(currentLevel), root);
         currentLevelTwo = level?.GetComponent<LevelTwo>();

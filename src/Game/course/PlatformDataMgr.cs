@@ -1,8 +1,9 @@
 namespace PunchLeap.Game;
 
 /// <summary>
-/// Every platform that has started in this game process, in order of registration. Platforms of levels that are gone
-/// stay listed; the platform check skips them.
+/// The platforms that have started in this game process, in order of registration. Those of a level that is gone are
+/// dropped when the next level is built (until then the platform check skips them), so the list, and the walk over it
+/// in every jump frame, stays the size of one level however long the game runs.
 /// </summary>
 public sealed class PlatformDataMgr
 {
@@ -20,4 +21,7 @@ public sealed class PlatformDataMgr
     public void RemovePlatform(JumpPlatform data) => platformList.Remove(data);
 
     public void ClearData() => platformList.Clear();
+
+    /// <summary>Drops the platforms that are destroyed; the list stays the same list, which the platform checks hold.</summary>
+    public void DropDestroyed() => platformList.RemoveAll(static p => p.IsDestroyed);
 }

@@ -94,7 +94,7 @@ public class PlatformLogicTests
     }
 
     [Fact]
-    public void Platforms_of_an_earlier_level_stay_listed_but_are_never_chosen()
+    public void Platforms_of_an_earlier_level_leave_the_registry_when_the_next_is_built_and_are_never_chosen()
     {
         var (host, player) = Course();
         using var _ = host;
@@ -105,8 +105,8 @@ public class PlatformLogicTests
         player = CourseRun.Player(host);
         var registry = PlatformDataMgr.Instance.platformList;
         Assert.Same(registry, player.platformLogic!.platformData);
-        Assert.All(first, p => Assert.Contains(p, registry));
-        Assert.True(registry.IndexOf(first[^1]) < registry.FindIndex(p => !p.IsDestroyed));
+        Assert.All(first, p => Assert.DoesNotContain(p, registry));
+        Assert.All(registry, p => Assert.False(p.IsDestroyed));
 
         // Level 1's first platforms lay where level 2's start platform lies now.
         player.GetComponent<Animator>()!.SetBool("isJump", true);

@@ -52,6 +52,18 @@ public class PlatformTests
         Assert.All(firstPlatforms, p => Assert.True(p.IsDestroyed));
     }
 
+    [Fact]
+    public void However_many_levels_are_played_the_registry_holds_only_the_platforms_of_the_level_being_played()
+    {
+        using var host = CourseRun.BootInto(0);
+        foreach (var level in new[] { 1, 2, 3, 0, 0, 3 })
+        {
+            CourseRun.EnterLevel(host, level);
+            var current = LevelTwoManager.Instance.currentLevelTwo!.Owner.GetComponentsInChildren<JumpPlatform>();
+            Assert.Equal(current.OrderBy(p => p.GetHashCode()), PlatformDataMgr.Instance.platformList.OrderBy(p => p.GetHashCode()));
+        }
+    }
+
     internal static JumpPlatform NewPlatform(GameHost host, Vector3 position, float width = 5f)
     {
         var o = new SceneObject(host.Context, "Platform");
