@@ -24,12 +24,27 @@ internal static class DesktopHost
     public static int Run(EngineContext context, LaunchOptions options)
     {
         // Initialise ---------------------------------------------------------------------------------------------
+        // What can be refused is refused before a window opens: a scene that does not exist, then a missing display
+        // (raylib would crash on it rather than fail).
+        CheckScenes.Register(context);
+        if (ChooseStart(context, options) is { } refused)
+        {
+            Console.Error.WriteLine(refused.Line);
+            context.Dispose();
+            return refused.ExitCode;
+        }
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            context.Dispose();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowSetup.Flags());
         Raylib.InitWindow(options.Width, options.Height, "Punch & Leap");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Cannot open a window (is a display available?)");
+            Console.Error.WriteLine("cannot open a window: no display");
             context.Dispose();
             return 1;
         }
@@ -49,29 +64,6 @@ internal static class DesktopHost
         var stats = new FrameStats();
         var overlay = new StatsOverlay(text);
 
-        CheckScenes.Register(context);
-        var start = Environment.GetEnvironmentVariable(SceneVariable);
-        if (options.StartLevel is { } level)
-        {
-            if (!GameContent.StartAtLevel(context, level.Mode, level.Level))
-            {
-                Console.Error.WriteLine($"This build has no levels of game mode {level.Mode} yet");
-                context.Dispose();
-                Raylib.CloseWindow();
-                return 1;
-            }
-        }
-        else if (!string.IsNullOrEmpty(start))
-        {
-            GameContent.Register(context);
-            context.MakeCurrent();
-            context.Scenes.LoadScene(start);
-        }
-        else
-        {
-            GameContent.Boot(context);
-        }
-
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var exitCode = 0;
@@ -79,55 +71,62 @@ internal static class DesktopHost
         var drawCalls = 0;
 
         // Loop ---------------------------------------------------------------------------------------------------
-        while (true)
+        try
         {
-            // The close request reads true for one frame only, so it is acted on here and now.
-            if (Raylib.WindowShouldClose())
+            while (true)
             {
-                context.Log.Info("Window closed");
-                break;
-            }
+                // The close request reads true for one frame only, so it is acted on here and now.
+                if (Raylib.WindowShouldClose())
+                {
+                    context.Log.Info("Window closed");
+                    break;
+                }
 
-            // Update
-            var now = clock.Elapsed.TotalSeconds;
-            var dt = (float)(now - last);
-            last = now;
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            stats.Record(dt, allocated - allocatedBefore);
-            overlay.Record(dt, drawCalls, allocated - allocatedBefore);
-            allocatedBefore = allocated;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            {
-                overlay.Visible = !overlay.Visible;
-            }
-            input.Read(context.Input);
-            context.ScreenWidth = Raylib.GetScreenWidth();
-            context.ScreenHeight = Raylib.GetScreenHeight();
-            context.Loop.RunFrame(dt);
+                // Update
+                var now = clock.Elapsed.TotalSeconds;
+                var dt = (float)(now - last);
+                last = now;
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                stats.Record(dt, allocated - allocatedBefore);
+                overlay.Record(dt, drawCalls, allocated - allocatedBefore);
+                allocatedBefore = allocated;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                {
+                    overlay.Visible = !overlay.Visible;
+                }
+                input.Read(context.Input);
+                context.ScreenWidth = Raylib.GetScreenWidth();
+                context.ScreenHeight = Raylib.GetScreenHeight();
+                context.Loop.RunFrame(dt);
 
-            // Draw
-            Raylib.BeginDrawing();
-            scene.Draw(context, context.ScreenWidth, context.ScreenHeight);
-            ui.Draw(context);
-            drawCalls = scene.DrawCalls + ui.DrawCalls;
-            overlay.Draw(context.ScreenHeight);
-            var shoot = options.ScreenshotFile != null && now >= options.ScreenshotAfter;
-            if (shoot)
-            {
-                exitCode = Screenshot.Save(options.ScreenshotFile!, context.Log) ? 0 : 1;
-            }
-            Raylib.EndDrawing();
+                // Draw
+                Raylib.BeginDrawing();
+                scene.Draw(context, context.ScreenWidth, context.ScreenHeight);
+                ui.Draw(context);
+                drawCalls = scene.DrawCalls + ui.DrawCalls;
+                overlay.Draw(context.ScreenHeight);
+                var shoot = options.ScreenshotFile != null && now >= options.ScreenshotAfter;
+                if (shoot)
+                {
+                    exitCode = Screenshot.Save(options.ScreenshotFile!, context.Log) ? 0 : 1;
+                }
+                Raylib.EndDrawing();
 
-            context.Loop.EndFrame();
-            audio.Update(context);
-            if (shoot || context.QuitRequested)
-            {
-                break;
+                context.Loop.EndFrame();
+                audio.Update(context);
+                if (shoot || context.QuitRequested)
+                {
+                    break;
+                }
             }
+        }
+        catch (Exception e)
+        {
+            exitCode = Stopped(context, e);
         }
 
         // De-initialise ------------------------------------------------------------------------------------------
@@ -135,13 +134,65 @@ internal static class DesktopHost
         {
             WriteStats(stats, options.StatsFile, context.Log);
         }
-        context.Dispose(); // flushes stored settings
+        if (!context.Settings.TryFlush())
+        {
+            // Logged already; a quit that loses the last changes must not look like a clean one.
+            Console.Error.WriteLine($"The last changes could not be saved to {context.Settings.FilePath}");
+            exitCode = 1;
+        }
+        context.Dispose();
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
         fonts?.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>
+    /// The scene to start with: the level of --level, the one PUNCH_LEAP_SCENE names, or the game's boot scene. A
+    /// refusal (a line for stderr and the exit code) when there is none such.
+    /// </summary>
+    private static (string Line, int ExitCode)? ChooseStart(EngineContext context, LaunchOptions options)
+    {
+        var start = Environment.GetEnvironmentVariable(SceneVariable);
+        if (options.StartLevel is { } level)
+        {
+            if (!GameContent.StartAtLevel(context, level.Mode, level.Level))
+            {
+                return ($"This build has no levels of game mode {level.Mode} yet", 1);
+            }
+        }
+        else if (!string.IsNullOrEmpty(start))
+        {
+            GameContent.Register(context);
+            context.MakeCurrent();
+            if (!context.Scenes.Has(start))
+            {
+                return ($"{SceneVariable} names no scene of this game: \"{start}\"; the scenes are "
+                    + string.Join(", ", context.Scenes.Names.Select(n => $"\"{n}\"")), 2);
+            }
+            context.Scenes.LoadScene(start);
+        }
+        else
+        {
+            GameContent.Boot(context);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// An exception that got out of the frame itself (a hook's own are caught inside the engine): the game cannot go on
+    /// safely, but what the player did so far is written first, and the way out is a clear line and exit code 1.
+    /// </summary>
+    private static int Stopped(EngineContext context, Exception error)
+    {
+        context.Log.Error($"The game stopped on an error it cannot go on from: {error}");
+        var saved = context.Settings.TryFlush();
+        Console.Error.WriteLine($"Punch & Leap stopped on an error ({error.GetType().Name}: {error.Message}); "
+            + (saved ? "progress is saved" : "progress could not be saved")
+            + $"; the details are in {Path.Combine(context.Options.DataDirectory, context.Options.LogFileName)}");
+        return 1;
     }
 
     private static void WriteStats(FrameStats stats, string path, Log log)

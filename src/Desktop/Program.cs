@@ -25,14 +25,19 @@ public static class Program
         EngineContext context;
         try
         {
-            context = new EngineContext(new EngineOptions(dataDirectory) { Seed = options.Seed, LogFileName = GameContent.LogFileName })
+            context = new EngineContext(new EngineOptions(dataDirectory)
+            {
+                Seed = options.Seed,
+                LogFileName = GameContent.LogFileName,
+                LockFileName = GameContent.LockFileName,
+            })
             {
                 SystemLanguage = options.SystemLanguage(CultureInfo.CurrentUICulture),
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             };
         }
-        catch (DataDirectoryException e)
+        catch (Exception e) when (e is DataDirectoryException or DataDirectoryInUseException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

@@ -15,12 +15,14 @@ public sealed class EngineContext : IDisposable
     private static EngineContext? current;
 
     private readonly Dictionary<Type, object> singletons = new();
+    private readonly IDisposable? dataLock;
     private bool disposed;
 
     public EngineContext(EngineOptions options)
     {
         Options = options;
         EnsureWritable(options.DataDirectory);
+        dataLock = LockDataDirectory(options);
         WallClock = options.WallClock ?? new WallClock();
         Log = new Log(options.LogToFile ? Path.Combine(options.DataDirectory, options.LogFileName) : null, options.LogToStderr, WallClock);
         HookFailures = new HookFailures(Log);
@@ -133,10 +135,34 @@ public sealed class EngineContext : IDisposable
         disposed = true;
         Settings.Flush();
         Log.Dispose();
+        dataLock?.Dispose();
         if (current == this)
         {
             current = null;
         }
+    }
+
+    /// <summary>
+    /// Two processes over one data directory would each write their own saves over the other's (the last one to quit
+    /// wins) and interleave their logs; the second one to start does not start.
+    /// </summary>
+    private static IDisposable? LockDataDirectory(EngineOptions options)
+    {
+        if (options.LockFileName == null)
+        {
+            return null;
+        }
+        var path = Path.Combine(options.DataDirectory, options.LockFileName);
+        IDisposable? held;
+        try
+        {
+            held = DataFile.TryLock(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataDirectoryException(options.DataDirectory, e);
+        }
+        return held ?? throw new DataDirectoryInUseException(options.DataDirectory);
     }
 
     /// <summary>

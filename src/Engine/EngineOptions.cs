@@ -10,6 +10,12 @@ public sealed record EngineOptions(string DataDirectory)
     /// <summary>Name of the log file in the data directory; the game names its own.</summary>
     public string LogFileName { get; init; } = "engine.log";
 
+    /// <summary>
+    /// Name of the lock file in the data directory that keeps a second process of the game off the same saves; the
+    /// game names its own. None (no lock) when not given.
+    /// </summary>
+    public string? LockFileName { get; init; }
+
     /// <summary>Seconds after a change of stored settings within which the platform writes them to disk.</summary>
     public double SettingsAutoFlushSeconds { get; init; } = 1.0;
 

@@ -38,6 +38,7 @@ public sealed partial class GameHost : IDisposable
             Seed = options.Seed,
             LogToStderr = options.LogToStderr,
             LogFileName = GameContent.LogFileName,
+            LockFileName = GameContent.LockFileName,
             WallClock = wallClock,
         })
         {

@@ -103,6 +103,13 @@ internal sealed class DesktopRun : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>Ends the program with SIGKILL, as a crash would: no clean-up of its own runs.</summary>
+    public void KillHard()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)

@@ -23,6 +23,9 @@ public static class CheckScenes
     /// <summary>Every drawn icon with its name, on buttons of the game's look.</summary>
     public const string Icons = "DesktopIcons";
 
+    /// <summary>Throws in a behaviour, then out of the frame (see <see cref="FaultProbe"/>).</summary>
+    public const string Fault = "DesktopFault";
+
     /// <summary>A stored key the check scene raises after its first frame, so tests can see settings reach the disk.</summary>
     public const string LaunchCountKey = "DesktopCheckLaunches";
 
@@ -38,6 +41,7 @@ public static class CheckScenes
         context.Scenes.Register(Busy, BuildBusy);
         context.Scenes.Register(Tone, BuildTone);
         context.Scenes.Register(Icons, BuildIcons);
+        context.Scenes.Register(Fault, FaultProbe.Build);
         // The check scenes show the game's icons, with or without the rest of the game.
         UiIcons.Register(context);
     }

@@ -19,6 +19,9 @@ public sealed class SceneManager
 
     public bool Has(string name) => scenes.ContainsKey(name);
 
+    /// <summary>The names of every registered scene, in ordinal order.</summary>
+    public IReadOnlyList<string> Names => scenes.Keys.Order(StringComparer.Ordinal).ToList();
+
     public void LoadScene(string name)
     {
         if (!scenes.ContainsKey(name))

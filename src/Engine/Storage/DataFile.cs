@@ -30,6 +30,9 @@ public static class DataFile
     private const int SizeOffset = 40;
     private const int NoSuchFile = 2;
     private const int TooManyLinks = 40;
+    private const int WouldBlock = 11;
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
 
     private static bool nativeUnavailable = !OperatingSystem.IsLinux();
 
@@ -148,6 +151,57 @@ public static class DataFile
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>
+    /// Takes the lock file of a data directory: an advisory lock of the operating system on an open file, so it goes
+    /// with the process however that ends (a crash, a kill), and no stale lock file ever stops a start. Null when
+    /// another process holds it. Dispose the result to let it go.
+    /// </summary>
+    /// <exception cref="IOException">The lock file cannot be opened.</exception>
+    public static IDisposable? TryLock(string path)
+    {
+        if (!nativeUnavailable)
+        {
+            try
+            {
+                return TryLockNative(path);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                nativeUnavailable = true;
+            }
+        }
+        try
+        {
+            // .NET takes the same kind of lock for a file opened to be shared with nobody.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
+        }
+    }
+
+    private static SafeFileHandle? TryLockNative(string path)
+    {
+        var fd = open(path, ReadOnly | Create | NonBlocking | CloseOnExec | NoFollow, 0x1A4 /* rw-r--r-- */);
+        if (fd < 0)
+        {
+            throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (flock(fd, LockExclusive | LockNonBlocking) == 0)
+        {
+            return handle;
+        }
+        var errno = Marshal.GetLastPInvokeError();
+        handle.Dispose();
+        if (errno == WouldBlock)
+        {
+            return null;
+        }
+        throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
+    }
+
     private static FileStream OpenForAppendNative(string path)
     {
         var fd = open(path, WriteOnly | Create | Append | NonBlocking | CloseOnExec | NoFollow, 0x1A4 /* rw-r--r-- */);
@@ -229,6 +283,9 @@ public static class DataFile
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);

@@ -12,6 +12,12 @@ public static class GameContent
     /// <summary>The game's log in its data directory; hosts pass it to the engine as <see cref="EngineOptions.LogFileName"/>.</summary>
     public const string LogFileName = "punch-leap.log";
 
+    /// <summary>
+    /// Held by the running game in its data directory, so that a second copy over the same saves does not start; hosts
+    /// pass it to the engine as <see cref="EngineOptions.LockFileName"/>.
+    /// </summary>
+    public const string LockFileName = "punch-leap.lock";
+
     public static void Register(EngineContext context)
     {
         UiIcons.Register(context);
