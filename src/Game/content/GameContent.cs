@@ -33,6 +33,7 @@ public static class GameContent
         LevelSelectContent.Register(context);
         LevelEndContent.Register(context);
         CourseContent.Register(context);
+        BrawlerContent.Register(context);
     }
 
     /// <summary>

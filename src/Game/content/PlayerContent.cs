@@ -121,6 +121,16 @@ public static class PlayerContent
             c.Radius = 0.6f;
         });
         zone.AddComponent<AtkRangeTest>();
+        var reach = zone.Transform.LocalPosition;
+        player.AddComponent<PunchReach>(r =>
+        {
+            r.animator = animator;
+            r.zone = zone.Transform;
+            r.rest = reach;
+            r.extended = reach;
+            // Behind the character's back, clear of anyone in front, for the first frame of every punch.
+            r.drawn = reach with { Z = -0.45f };
+        });
 
         var shadow = new SceneObject(context, "Shadow", player.Transform);
         shadow.AddComponent<BlobShadow>(b => b.Radius = 0.55f);

@@ -365,6 +365,40 @@ public static class UiKit
         _ => (Primary, PrimaryDark),
     };
 
+    /// <summary>
+    /// An on-screen stick: a translucent ring with a knob, also driven by its keys and gamepad stick. The object
+    /// carries <paramref name="tag"/>, by which the character and the camera find it.
+    /// </summary>
+    public static VirtualJoystick Joystick(Transform root, string name, string tag, Vector2 at, Vector2 anchor, JoystickKeyBinding keys)
+    {
+        var size = new Vector2(220f, 220f);
+        var stick = Node(root, name, size, at, anchor);
+        stick.Tag = tag;
+        stick.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.22f);
+            i.CornerRadius = size.X / 2f;
+            i.OutlineColor = new Color(1f, 1f, 1f, 0.55f);
+            i.OutlineWidth = 4f;
+        });
+        var knob = Node(stick.Transform, "Handle", new Vector2(96f, 96f));
+        knob.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.85f);
+            i.CornerRadius = 48f;
+            i.OutlineColor = PanelEdge;
+            i.OutlineWidth = 3f;
+            i.RaycastTarget = false;
+        });
+        return stick.AddComponent<VirtualJoystick>(j =>
+        {
+            j.Base = stick.Rect();
+            j.Handle = knob.Rect();
+            j.KeyBinding = keys;
+            j.DeadZone = 0.08f;
+        });
+    }
+
     /// <summary>The rect transform of an element made by this kit.</summary>
     public static RectTransform Rect(this Component c) => c.Owner.GetComponent<RectTransform>()!;
 

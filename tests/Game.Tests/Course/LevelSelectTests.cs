@@ -106,19 +106,20 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void A_mode_whose_scene_is_not_built_yet_keeps_the_menu_and_says_so()
+    public void Pressing_an_unlocked_brawler_level_stores_the_mode_and_loads_its_arena()
     {
         using var host = AtMenu();
-        Assert.False(host.Context.Scenes.Has(SceneNames.GameOne));
         Open<LevelOnePanel>(host, "SelectLevelOneBtn");
         host.PressButton("Level1");
 
-        Assert.Equal("This mode is coming soon!", host.Toasts[^1]);
-        host.RunSeconds(1.5f);
-        Assert.NotNull(host.Panel<LevelOnePanel>());
-        Assert.NotNull(host.Panel<MenuPanel>());
-        Assert.Null(host.Panel<LoadPanel>());
-        Assert.Equal(SceneNames.Menu, host.Context.Scenes.ActiveScene);
+        Assert.Equal(1, host.ReadInt("LevelModel"));
+        Assert.Equal(0, GameDataMgr.Instance.currentLevel);
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == SceneNames.GameOne, 3f));
+        host.StepFrames(3);
+        Assert.NotNull(host.Panel<GameOnePanel>());
+        Assert.Null(host.Panel<LevelOnePanel>());
+        Assert.Null(host.Panel<MenuPanel>());
+        Assert.Equal(2, LevelManager.Instance.currentLevelOne!.enemies.Count);
     }
 
     [Theory]

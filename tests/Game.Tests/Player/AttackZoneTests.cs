@@ -44,10 +44,30 @@ public class AttackZoneTests
         using var f = new PlayerFixture(levelModel: 1);
         var enemy = Fighter(f, "Enemy", new Vector3(0f, 0f, 1f));
         f.Step(3);
-        f.Player.Atk(); // staying inside is not a new entry
-        f.Step(3);
         Assert.Empty(enemy.Taken);
         Assert.Equal(0, DamageLines(f));
+    }
+
+    /// <summary>
+    /// The zone goes out with the fist: an enemy standing in reach is hit once by each punch (the first frame of a
+    /// punch draws the zone in), and not again while the punch is held.
+    /// </summary>
+    [Fact]
+    public void An_enemy_standing_in_reach_is_hit_once_by_each_punch()
+    {
+        using var f = new PlayerFixture(levelModel: 1);
+        var enemy = Fighter(f, "Enemy", new Vector3(0f, 0f, 1f));
+        f.Step(3);
+        f.Player.Atk();
+        f.Step(12);
+        Assert.Equal(new[] { 5 }, enemy.Taken);
+
+        f.Player.Atk();
+        Assert.Equal(2, f.Player.hitCount);
+        f.StepUntil(() => f.Animator.GetCurrentStateInfo(0).IsName("Atk2"));
+        f.Step(8);
+        Assert.Equal(new[] { 5, 5 }, enemy.Taken);
+        Assert.Equal(2, DamageLines(f));
     }
 
     [Fact]

@@ -1,0 +1,109 @@
+using System.Collections;
+
+namespace PunchLeap.Game;
+
+/// <summary>
+/// What an enemy fighter does about the player, decided afresh every frame on one distance: stand while the player is
+/// farther than 5 units, chase while it is within 5, and throw a timed three-punch sequence within 2.
+/// </summary>
+/// <remarks>
+/// The sequence waits in real time, so it runs on while the game is paused. The AI is never switched off: after the
+/// enemy's death it goes on until the object is destroyed, and the enemy's own steps ignore what a dead body cannot do.
+/// It does not look at whether the player is alive. Each enemy's AI is its own; they do not coordinate.
+/// </remarks>
+public sealed class AIEnemyController : Behaviour
+{
+    public const float ChaseRadius = 5f;
+    public const float AttackRadius = 2f;
+
+    private static readonly Wait FirstGap = Wait.RealSeconds(0.7f);
+    private static readonly Wait SecondGap = Wait.RealSeconds(0.6f);
+    private static readonly Wait Recover = Wait.RealSeconds(1f);
+
+    public NavAgent? agent;
+    public EnemyController? enemy;
+    public SceneObject? player;
+    public bool IsAtk;
+    public float offset = 0.5f;
+
+    /// <summary>Runs as the enemy's object is made: the agent, the fighter and the player it watches.</summary>
+    protected override void OnCreated()
+    {
+        agent = GetComponent<NavAgent>();
+        enemy = GetComponent<EnemyController>();
+        player = Context.World.FindWithTag("Player");
+        if (player == null)
+        {
+            // Without anyone to fight the enemy just stands; saying so once beats failing every frame.
+            Context.Log.Warn($"{Name}: no object tagged \"Player\" in the scene; the enemy stands still");
+        }
+    }
+
+    /// <summary>Runs every frame, alive or dead.</summary>
+    protected override void OnUpdate() => SeachPlayer();
+
+    /// <summary>The frame's decision: exactly one of stand (d &gt; 5), chase (2 &lt; d ≤ 5) or attack (d ≤ 2).</summary>
+    public void SeachPlayer()
+    {
+        if (player == null || enemy == null)
+        {
+            return;
+        }
+        var d = Vector3.Distance(player.Transform.Position, Transform.Position);
+        if (d > ChaseRadius)
+        {
+            enemy.Stop();
+        }
+        if (d > AttackRadius && d <= ChaseRadius)
+        {
+            Track();
+        }
+        if (d <= AttackRadius && !IsAtk)
+        {
+            IsAtk = true;
+            enemy.Stop();
+            Face();
+            StartRoutine(Attack());
+        }
+    }
+
+    /// <summary>One chase step: face the player, walk, and head for a point beside it on the floor.</summary>
+    public void Track()
+    {
+        if (player == null || enemy == null)
+        {
+            return;
+        }
+        Face();
+        enemy.OnAttack = false;
+        enemy.Move();
+        var p = player.Transform.Position;
+        agent?.SetDestination(new Vector3(p.X + offset, 0f, p.Z + offset));
+    }
+
+    /// <summary>The attack sequence: three punch calls 0.7 s and 0.6 s apart, then a second to recover.</summary>
+    public IEnumerator Attack()
+    {
+        enemy?.Atk();
+        yield return FirstGap;
+        enemy?.Atk();
+        yield return SecondGap;
+        enemy?.Atk();
+        yield return Recover;
+        IsAtk = false;
+    }
+
+    /// <summary>Ends the enemy's walk and combo.</summary>
+    public void Cease() => enemy?.Stop();
+
+    /// <summary>Turns the enemy's forward axis at the player, world up kept (it tilts when the player is higher or lower).</summary>
+    private void Face()
+    {
+        var to = player!.Transform.Position - Transform.Position;
+        if (to.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+        Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
+    }
+}

@@ -1,0 +1,17 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// What the brawler offers the character: the HUD's health bar and the loss. There is no start point: a character
+/// that dies or is revived in an arena gets up where it fell.
+/// </summary>
+public sealed class BrawlerModeLink : IPlayerModeLink
+{
+    public Transform? StartPoint => null;
+
+    public void SetBlood(float value) => UIManager.Instance.GetPanel<GameOnePanel>()?.SetBlood(value);
+
+    public void LevelOver() => LevelManager.Instance.LevelOver();
+
+    // Only asks a flow that exists: the first touch of the flow places its level root in the active scene.
+    public bool LevelWon => EngineContext.Current.TryGetSingle<LevelManager>(out var flow) && flow!.IsLevelWon;
+}

@@ -1,0 +1,101 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// Game One's content: the level root, the four arenas built from their data files, the scene and its HUD, and the
+/// brawler's side of the character.
+/// </summary>
+public static class BrawlerContent
+{
+    public static void Register(EngineContext context)
+    {
+        var resources = context.Resources;
+        PlayerModeLinks.Instance.Set(1, new BrawlerModeLink());
+        resources.RegisterTemplate(LevelManager.LevelManagerPath, c => new SceneObject(c, "LevelManager"));
+        for (var number = 1; number <= ArenaLevels.Count; number++)
+        {
+            var n = number;
+            resources.RegisterTemplate(LevelManager.LevelPath(n - 1), c => ArenaBuilder.Build(c, "Level" + n, ArenaLevels.Get(n)));
+        }
+        context.Scenes.Register(SceneNames.GameOne, BrawlerScene.Build);
+        resources.RegisterTemplate("UI/" + nameof(GameOnePanel), BuildGameOnePanel);
+    }
+
+    /// <summary>
+    /// The brawler HUD: balance and health at the top left, the clock with the arena's caption and the enemies left at
+    /// the top centre, pause and settings at the top right, the walking stick at the bottom left, the camera stick at
+    /// the bottom right with the big attack button above it.
+    /// </summary>
+    private static SceneObject BuildGameOnePanel(EngineContext context)
+    {
+        var panel = UiKit.PanelRoot<GameOnePanel>(context);
+        var root = panel.Owner.Transform;
+        panel.moneyText = UiKit.CoinBadge(root, "CoinBadge", new Vector2(28f, 24f), UiKit.TopLeft);
+
+        var health = UiKit.Inlay(root, "HealthBar", new Vector2(260f, 36f), new Vector2(28f, 112f), UiKit.TopLeft);
+        health.OutlineColor = UiKit.PanelEdge;
+        health.OutlineWidth = 3f;
+        var fillArea = UiKit.Fill(health.Owner.Transform, "FillArea", 5f);
+        panel.heath = fillArea.AddComponent<Image>(i =>
+        {
+            i.Color = UiKit.Success;
+            i.GradientBottom = UiKit.SuccessDark;
+            i.CornerRadius = 13f;
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 1f;
+            i.RaycastTarget = false;
+        });
+        UiKit.Text(health.Owner.Transform, "HP", "HP", new Vector2(60f, 36f), new Vector2(12f, 0f), UiKit.Left, 22f, TextAlign.MiddleLeft);
+
+        var clock = UiKit.Node(root, "Clock", new Vector2(300f, 100f), new Vector2(0f, 16f), UiKit.Top);
+        clock.AddComponent<Image>(i =>
+        {
+            i.Color = UiKit.Inset with { A = 0.85f };
+            i.CornerRadius = 30f;
+            i.OutlineColor = UiKit.PanelEdge;
+            i.OutlineWidth = 4f;
+            i.RaycastTarget = false;
+        });
+        panel.levelText = UiKit.Text(clock.Transform, "levelText", "LEVEL 1", new Vector2(280f, 34f), new Vector2(0f, 8f), UiKit.Top,
+            UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.Gold);
+        var time = UiKit.Text(clock.Transform, "TimerText", "00:00:00", new Vector2(280f, 52f), new Vector2(0f, -8f), UiKit.Bottom, 42f);
+        time.Owner.AddComponent<Timer>();
+
+        var left = UiKit.Node(root, "EnemiesLeft", new Vector2(260f, 48f), new Vector2(0f, 124f), UiKit.Top);
+        left.AddComponent<Image>(i =>
+        {
+            i.Color = UiKit.Danger with { A = 0.9f };
+            i.GradientBottom = UiKit.DangerDark with { A = 0.9f };
+            i.CornerRadius = 24f;
+            i.OutlineColor = UiKit.PanelEdge;
+            i.OutlineWidth = 3f;
+            i.RaycastTarget = false;
+        });
+        UiKit.Icon(left.Transform, "Fist", "icon/fist", new Vector2(34f, 34f), new Vector2(20f, 0f), UiKit.Left);
+        panel.enemiesText = UiKit.Text(left.Transform, "enemiesText", "", new Vector2(200f, 44f), new Vector2(20f, 0f), null, 24f);
+
+        var tip = UiKit.Node(root, "Tip", new Vector2(840f, 64f), new Vector2(0f, 184f), UiKit.Top);
+        tip.AddComponent<Image>(i =>
+        {
+            i.Color = UiKit.Inset with { A = 0.8f };
+            i.CornerRadius = 32f;
+            i.OutlineColor = UiKit.Gold;
+            i.OutlineWidth = 3f;
+            i.RaycastTarget = false;
+        });
+        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(810f, 60f), default, null, 22f);
+
+        panel.pauseBtn = UiKit.Button(root, "pauseBtn", "icon/pause", null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
+            UiKit.TopRight, UiStyle.Neutral);
+        panel.settingBtn = UiKit.Button(root, "settingBtn", "icon/settings", null, null, new Vector2(84f, 84f),
+            new Vector2(-128f, 18f), UiKit.TopRight, UiStyle.Neutral);
+
+        UiKit.Joystick(root, "MoveBar", CourseContent.MoveBarTag, new Vector2(60f, -50f), UiKit.BottomLeft, JoystickKeyBinding.Move);
+        UiKit.Joystick(root, "RotateBar", CourseContent.RotateBarTag, new Vector2(-50f, -50f), UiKit.BottomRight, JoystickKeyBinding.Camera);
+        // Above the camera stick, where the thumb rests between turns.
+        panel.atkBtn = UiKit.Button(root, "atkBtn", "icon/fist", null, null, new Vector2(160f, 160f), new Vector2(-80f, -300f),
+            UiKit.BottomRight, UiStyle.Danger);
+        panel.atkBtn.Owner.GetComponent<Image>()!.CornerRadius = 80f;
+        return panel.Owner;
+    }
+}
