@@ -80,7 +80,10 @@ public sealed class ReferenceFighter
             if (retreatLeft > 0f)
             {
                 retreatLeft -= GameHost.DefaultDt;
-                Walk(-toward);
+                // Away from the enemy but not into a wall: backed into a corner, a fighter is stuck there.
+                var centre = -player.Transform.Position;
+                centre.Y = 0f;
+                Walk(SafeNormalize(-toward + centre * 0.25f));
             }
             else if (distance > PunchDistance || Angle(player.Transform.Forward, toward) > FacingDegrees && player.hitCount == 0)
             {

@@ -25,23 +25,7 @@ public static class EnemyKinds
     }, HP: 40, Damage: 6, Speed: 1.9f, Acceleration: 10f);
 
     /// <summary>The broad green goon with horns: the common thug.</summary>
-    public static readonly EnemyKind Goon = new("goon", new HumanoidLook
-    {
-        Skin = Color.Hex("#7BC67B"),
-        Shirt = Color.Hex("#5A3E8C"),
-        Sleeves = Color.Hex("#7BC67B"),
-        Pants = Color.Hex("#3A2E2A"),
-        Shoes = Color.Hex("#1E1E24"),
-        Eyes = Color.Hex("#FFEE58"),
-        AccessoryColor = Color.Hex("#F4EBD0"),
-        Accessory = HumanoidAccessory.Horns,
-        BodyWidth = 1.25f,
-        BodyHeight = 0.95f,
-        HeadSize = 0.9f,
-        LimbThickness = 1.2f,
-        FistSize = 1.2f,
-        LegLength = 0.9f,
-    }, HP: 60, Damage: 9, Speed: 2.6f, Acceleration: 12f);
+    public static readonly EnemyKind Goon = new("goon", FighterLooks.Goon, HP: 60, Damage: 9, Speed: 2.6f, Acceleration: 12f);
 
     /// <summary>A lean masked runner in purple: quick on its feet, light of hand.</summary>
     public static readonly EnemyKind Runner = new("runner", new HumanoidLook
@@ -61,25 +45,9 @@ public static class EnemyKinds
         LegLength = 1.1f,
     }, HP: 45, Damage: 8, Speed: 3.4f, Acceleration: 16f);
 
-    /// <summary>A stocky red-skinned brute with a box head: slow, but its blows hurt.</summary>
-    public static readonly EnemyKind Brute = new("brute", new HumanoidLook
-    {
-        Skin = Color.Hex("#E07A5F"),
-        Shirt = Color.Hex("#2E4057"),
-        Sleeves = Color.Hex("#E07A5F"),
-        Pants = Color.Hex("#3A2E2A"),
-        Shoes = Color.Hex("#1E1E24"),
-        Eyes = Color.Hex("#FFEE58"),
-        Gloves = Color.Hex("#5D4037"),
-        HeadShape = HumanoidShape.Box,
-        Scale = 1.12f,
-        BodyWidth = 1.35f,
-        BodyHeight = 0.95f,
-        HeadSize = 0.9f,
-        LimbThickness = 1.25f,
-        FistSize = 1.3f,
-        LegLength = 0.9f,
-    }, HP: 90, Damage: 14, Speed: 2.2f, Acceleration: 10f);
+    /// <summary>The stockier red-skinned goon with a box head: slow, but its blows hurt.</summary>
+    public static readonly EnemyKind Brute = new("brute", FighterLooks.Brute with { Gloves = Color.Hex("#5D4037"), FistSize = 1.3f },
+        HP: 90, Damage: 12, Speed: 2.2f, Acceleration: 10f);
 
     /// <summary>The dojo's champion: big, golden, crowned, with huge red gloves.</summary>
     public static readonly EnemyKind Boss = new("boss", new HumanoidLook

@@ -59,7 +59,7 @@ public sealed class LevelManager : Component
     /// <summary>Ends the level as won: called by the death that empties the arena's list.</summary>
     public void LevelComplete()
     {
-        if (levelWon)
+        if (levelWon || IsBeingLeft)
         {
             return;
         }
@@ -96,7 +96,7 @@ public sealed class LevelManager : Component
     /// <summary>Ends the level as lost: called by the character's death in this mode.</summary>
     public void LevelOver()
     {
-        if (levelWon)
+        if (levelWon || IsBeingLeft)
         {
             return;
         }
@@ -106,6 +106,13 @@ public sealed class LevelManager : Component
         LiftPause();
         UIManager.Instance.ShowPanel<LostPanel>();
     }
+
+    /// <summary>
+    /// True while the loading bar fills to leave the arena (a restart or the way home). The fight goes on behind the
+    /// bar for a second, and a blow then would show a level-end panel that outlives the scene and, pressed, hands its
+    /// own load to a loading panel that is already fading out: the game would be left on an empty screen.
+    /// </summary>
+    private static bool IsBeingLeft => UIManager.Instance.GetPanel<LoadPanel>() is { isShow: true };
 
     /// <summary>
     /// Trigger contacts still run in the frame the pause button is clicked, so a blow can end the level under a

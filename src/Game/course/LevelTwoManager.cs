@@ -47,7 +47,7 @@ public sealed class LevelTwoManager : Component
     /// <summary>Ends the level as won: called by the finish volume.</summary>
     public void LevelComplete()
     {
-        if (levelWon)
+        if (levelWon || IsBeingLeft)
         {
             return;
         }
@@ -67,7 +67,7 @@ public sealed class LevelTwoManager : Component
     /// <summary>Ends the level as lost: called by the character's death in this mode.</summary>
     public void LevelOver()
     {
-        if (levelWon)
+        if (levelWon || IsBeingLeft)
         {
             return;
         }
@@ -77,6 +77,13 @@ public sealed class LevelTwoManager : Component
         LiftPause();
         UIManager.Instance.ShowPanel<LostPanel>();
     }
+
+    /// <summary>
+    /// True while the loading bar fills to leave the level (a restart or the way home). The hazards sweep on behind
+    /// the bar, and a level-end panel shown then would outlive the scene and, pressed, hand its load to a loading
+    /// panel that is already fading out.
+    /// </summary>
+    private static bool IsBeingLeft => UIManager.Instance.GetPanel<LoadPanel>() is { isShow: true };
 
     /// <summary>
     /// The trigger pass still runs in the frame the pause button is clicked, so a fall or the finish can end the level

@@ -58,9 +58,9 @@ public static class FighterAnimator
         c.State(IdleAndRun, 0.7f, loop: true, pose: FighterPoses.Locomotion, configure: s => s.SpeedByBlend = (0.8f, 1.35f))
             .BlendBy(IdleAndRun, p.ForwardParameter, p.ForwardAtRun)
             .State(AtkIdle, StanceLength, loop: true, pose: FighterPoses.Stance)
-            .State(Atk, p.Punch1Length, pose: FighterPoses.Punch1)
-            .State(Atk2, p.Punch2Length, pose: FighterPoses.Punch2)
-            .State(Atk3, p.Punch3Length, pose: FighterPoses.Punch3)
+            .State(Atk, p.Punch1Length, pose: p.Punch1Pose)
+            .State(Atk2, p.Punch2Length, pose: p.Punch2Pose)
+            .State(Atk3, p.Punch3Length, pose: p.Punch3Pose)
             .State(Hit, 0.5f, pose: FighterPoses.Hit)
             .State(Hit2, 0.5f, pose: FighterPoses.Hit2);
         if (jumps)

@@ -41,6 +41,11 @@ public sealed record FighterProfile
     public float Punch2Length { get; init; } = 0.5f;
     public float Punch3Length { get; init; } = 0.65f;
 
+    /// <summary>The poses of the three punches.</summary>
+    public PoseFunction Punch1Pose { get; init; } = FighterPoses.Punch1;
+    public PoseFunction Punch2Pose { get; init; } = FighterPoses.Punch2;
+    public PoseFunction Punch3Pose { get; init; } = FighterPoses.Punch3;
+
     /// <summary>
     /// The player's fighter: quick punches, so the next press must come within 0.4 s (normalized time 0.8 of a
     /// 0.5 s punch) and a whole three-step combo takes about a second.
@@ -50,7 +55,8 @@ public sealed record FighterProfile
     /// <summary>
     /// The brawler's enemy. Its attack calls come 0.7 s and then 0.6 s apart; punches of 1 s keep each call before
     /// normalized time 0.8 of the punch it follows, so a sequence lands all three, and a shorter last punch ends
-    /// the combo before the next sequence begins.
+    /// the combo before the next sequence begins. Its punches wind up longer than the player's, so the blow is seen
+    /// coming.
     /// </summary>
     public static FighterProfile Enemy { get; } = new()
     {
@@ -67,5 +73,8 @@ public sealed record FighterProfile
         Punch1Length = 1f,
         Punch2Length = 1f,
         Punch3Length = 0.8f,
+        Punch1Pose = EnemyPoses.Punch1,
+        Punch2Pose = EnemyPoses.Punch2,
+        Punch3Pose = EnemyPoses.Punch3,
     };
 }

@@ -6,7 +6,7 @@ namespace PunchLeap.Game.Tests.Course;
 
 /// <summary>
 /// A seeded player who presses whatever is on screen, holds and lets go of keys at random, answers videos either way
-/// and now and then reaches the finish. Each seed replays the same game; it must never log an error nor leave the
+/// and now and then reaches the course's finish or fells a listed enemy of the brawler. Each seed replays the same game; it must never log an error nor leave the
 /// game with nothing to press, or with time stopped outside the pause panel.
 /// </summary>
 public class MonkeyPlayTests
@@ -14,13 +14,13 @@ public class MonkeyPlayTests
     private static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D, Key.Space, Key.Escape, Key.Q, Key.E, Key.J];
 
     [Theory]
-    [InlineData(6)]
+    [InlineData(25)]
     [InlineData(26)]
     [InlineData(36)]
-    public void Random_play_through_menu_and_course_never_gets_stuck(int seed)
+    public void Random_play_through_menu_and_both_modes_never_gets_stuck(int seed)
     {
         var random = new Random(seed);
-        using var host = GameHost.Boot(CourseRun.Seeded(("GameTwoLevel", 3)));
+        using var host = GameHost.Boot(CourseRun.Seeded(("GameTwoLevel", 3), ("GameOneLevel", 3)));
         Assert.True(host.RunToMenu());
         var stuck = 0;
         var ui = UIManager.Instance;
@@ -45,6 +45,11 @@ public class MonkeyPlayTests
             {
                 player.Transform.Position = finish.Transform.Position + new Vector3(0, 0.05f, 0);
             }
+            else if (roll < 0.069 && OnlyTheHudIsUp(ui) && host.Context.Scenes.ActiveScene == SceneNames.GameOne
+                && LevelManager.Instance.currentLevelOne is { enemies.Count: > 0 } arena)
+            {
+                arena.enemies[0].OnDamage(1000);
+            }
             host.Step();
             host.AdvanceRealTime(GameHost.DefaultDt);
 
@@ -56,7 +61,7 @@ public class MonkeyPlayTests
                 + string.Join(" / ", host.Context.Log.Recent.TakeLast(8)));
         }
         Assert.DoesNotContain(host.Context.Log.Recent, l => l.Contains("[error]", StringComparison.Ordinal));
-        Assert.True(host.ReadInt("WinCount") > 0 && host.ReadInt("LostCount") > 0, "the random player should both win and lose");
+        Assert.True(host.ReadInt("WinCount") > 0 && host.ReadInt("LostCount") > 0, $"the random player should both win and lose ({host.ReadInt("WinCount")} won, {host.ReadInt("LostCount")} lost)");
     }
 
     private static void PressSomething(GameHost host, Random random)
@@ -76,5 +81,5 @@ public class MonkeyPlayTests
     }
 
     private static bool OnlyTheHudIsUp(UIManager ui) =>
-        ui.canvasTrans.Children.All(c => c.Owner.GetComponent<BasePanel>() is null or GameTwoPanel || !c.Owner.ActiveSelf);
+        ui.canvasTrans.Children.All(c => c.Owner.GetComponent<BasePanel>() is null or GameTwoPanel or GameOnePanel || !c.Owner.ActiveSelf);
 }

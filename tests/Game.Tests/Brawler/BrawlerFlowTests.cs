@@ -1,0 +1,200 @@
+using System.Numerics;
+using PunchLeap.Engine;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Brawler;
+
+public class BrawlerFlowTests
+{
+    [Fact]
+    public void The_first_win_stores_the_time_at_once_unlocks_the_next_arena_and_counts_the_win()
+    {
+        using var host = BrawlRun.BootInto(0);
+        host.RunSeconds(1f);
+        var listed = LevelManager.Instance.currentLevelOne!.enemies.ToList();
+        BrawlRun.Beat(listed[0]);
+        Assert.Null(host.Panel<WinPanel>());
+        BrawlRun.Beat(listed[1]);
+
+        // Won within the death's own call, while the fallen enemy is still there.
+        Assert.True(LevelManager.Instance.IsLevelWon);
+        Assert.NotNull(host.Panel<WinPanel>());
+        Assert.False(listed[1].Owner.IsDestroyed);
+        var time = LevelManager.Instance.overTime;
+        Assert.True(time > 0.9f);
+        Assert.Equal(time, host.ReadFloat("LevelOneTimer0"));
+        Assert.Equal(time, Convert.ToSingle(host.ReadSettingsFile()["LevelOneTimer0"]));
+        Assert.Equal(1, host.ReadInt("GameOneLevel"));
+        Assert.Equal(1, host.ReadInt("WinCount"));
+        Assert.Equal(2, host.ReadInt("DieCount"));
+        Assert.True(Timer.Instance!.stop);
+        host.StepFrames(2);
+        Assert.True(host.Panel<WinPanel>()!.nextBtn.Owner.ActiveSelf);
+
+        host.RunSeconds(2.1f);
+        Assert.True(listed[1].Owner.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 0.01f, 3, false)]
+    [InlineData(3, 1, 999f, 3, true)]
+    [InlineData(3, 3, 0f, 3, true)]
+    [InlineData(1, 1, -2f, 2, true)]
+    [InlineData(2, 0, 0f, 2, true)]
+    public void A_win_keeps_the_shorter_time_and_unlocks_at_most_one_arena(int unlocked, int level, float storedBest, int expectedUnlocked, bool replaced)
+    {
+        using var host = BrawlRun.BootInto(level, BrawlRun.Seeded(("GameOneLevel", unlocked), ("LevelOneTimer" + level, storedBest)));
+        host.RunSeconds(0.5f);
+        foreach (var enemy in LevelManager.Instance.currentLevelOne!.enemies.ToList())
+        {
+            BrawlRun.Beat(enemy);
+        }
+
+        Assert.Equal(expectedUnlocked, host.ReadInt("GameOneLevel"));
+        Assert.Equal(replaced ? LevelManager.Instance.overTime : storedBest, host.ReadFloat("LevelOneTimer" + level));
+        Assert.Equal(1, host.ReadInt("WinCount"));
+        host.StepFrames(2);
+        Assert.Equal(level != 3, host.Panel<WinPanel>()!.nextBtn.Owner.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The yard lists three of its four enemies: the first two listed deaths count only as defeated enemies, the
+    /// third wins; the unlisted one counts too, but neither before nor after the win does it win anything.
+    /// </summary>
+    [Fact]
+    public void Only_the_listed_enemies_win_the_arena_and_it_is_won_once()
+    {
+        using var host = BrawlRun.BootInto(1);
+        var listed = LevelManager.Instance.currentLevelOne!.enemies.ToList();
+        var unlisted = BrawlRun.Enemies(host).Except(listed).ToList();
+        Assert.Equal(3, listed.Count);
+        Assert.Single(unlisted);
+
+        BrawlRun.Beat(listed[0]);
+        BrawlRun.Beat(listed[1]);
+        Assert.Equal(2, host.ReadInt("DieCount"));
+        Assert.Equal(0, host.ReadInt("WinCount"));
+        Assert.Null(host.Panel<WinPanel>());
+
+        BrawlRun.Beat(listed[2]);
+        Assert.Equal(1, host.ReadInt("WinCount"));
+        var best = host.ReadFloat("LevelOneTimer1");
+        host.RunSeconds(0.5f);
+
+        BrawlRun.Beat(unlisted[0]);
+        host.StepFrames(3);
+        Assert.Equal(4, host.ReadInt("DieCount"));
+        Assert.Equal(1, host.ReadInt("WinCount"));
+        Assert.Equal(best, host.ReadFloat("LevelOneTimer1"));
+        Assert.Single(host.World.FindObjectsOfType<WinPanel>());
+    }
+
+    [Fact]
+    public void A_blow_behind_the_win_panel_counts_no_loss()
+    {
+        using var host = BrawlRun.BootInto(0);
+        foreach (var enemy in LevelManager.Instance.currentLevelOne!.enemies.ToList())
+        {
+            BrawlRun.Beat(enemy);
+        }
+        BrawlRun.Player(host).OnDamage(9999);
+        host.StepFrames(5);
+        Assert.Equal(0, host.ReadInt("LostCount"));
+        Assert.Null(host.Panel<LostPanel>());
+    }
+
+    [Fact]
+    public void Dying_reviving_and_dying_again_counts_two_losses_with_a_lost_panel_each_time()
+    {
+        using var host = BrawlRun.BootInto(0);
+        var player = BrawlRun.Player(host);
+        var fell = player.Transform.Position;
+        player.OnDamage(9999);
+        Assert.True(host.RunUntil(() => host.Panel<LostPanel>() != null, 1f));
+        Assert.Equal(1, host.ReadInt("LostCount"));
+        Assert.Equal(0f, host.Panel<GameOnePanel>()!.heath.FillAmount);
+
+        host.RunSeconds(0.5f);
+        host.PressButton("reviveBtn");
+        Assert.True(host.AnswerVideo(true));
+        host.StepFrames(30);
+        Assert.Null(host.Panel<LostPanel>());
+        Assert.False(player.isDead);
+        Assert.Equal(1f, host.Panel<GameOnePanel>()!.heath.FillAmount);
+        Assert.True(Vector3.Distance(fell, player.Transform.Position) < 0.5f, "the character got up where it fell");
+        Assert.False(Timer.Instance!.stop);
+
+        player.OnDamage(9999);
+        Assert.True(host.RunUntil(() => host.Panel<LostPanel>() != null, 1f));
+        Assert.Equal(2, host.ReadInt("LostCount"));
+    }
+
+    [Fact]
+    public void The_HUD_keeps_the_balance_it_started_with_and_counts_the_listed_enemies_left()
+    {
+        using var host = BrawlRun.BootInto(1, BrawlRun.Seeded(("Money", 1234)));
+        var hud = host.Panel<GameOnePanel>()!;
+        Assert.Equal("1234", hud.moneyText.Text);
+        Assert.Equal("Enemies left 3", hud.enemiesText!.Text);
+
+        host.SeedInt("Money", 99999);
+        BrawlRun.Beat(LevelManager.Instance.currentLevelOne!.enemies[0]);
+        host.StepFrames(3);
+        Assert.Equal("1234", hud.moneyText.Text);
+        Assert.Equal("Enemies left 2", hud.enemiesText.Text);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void The_attack_button_punches_unless_a_finger_rests_on_the_movement_stick(bool walking, int combo)
+    {
+        using var host = BrawlRun.BootInto(0);
+        if (walking)
+        {
+            host.HoldJoystick("MoveBar", 0f, 1f);
+            host.StepFrames(2);
+        }
+        host.PressButton("atkBtn");
+        host.Step();
+        var player = BrawlRun.Player(host);
+        Assert.Equal(combo, player.hitCount);
+        Assert.Equal(combo > 0, player.OnAttack);
+    }
+
+    [Fact]
+    public void A_blow_that_lands_while_the_bar_fills_to_leave_ends_nothing()
+    {
+        using var host = BrawlRun.BootInto(0);
+        host.PressButton("pauseBtn");
+        host.Step();
+        host.PressButton("restartBtn");
+        host.Step();
+        BrawlRun.Player(host).OnDamage(9999);
+        host.StepFrames(3);
+        Assert.Null(host.Panel<LostPanel>());
+        Assert.Equal(0, host.ReadInt("LostCount"));
+        Assert.True(host.RunUntil(() => host.Panel<GameOnePanel>() is { isShow: true } && host.Panel<LoadPanel>() == null, 4f));
+        Assert.False(BrawlRun.Player(host).isDead);
+    }
+
+    [Fact]
+    public void Pausing_stops_the_clock_and_the_fight_but_not_the_punch_sequence()
+    {
+        using var host = BrawlRun.BootInto(0);
+        var player = BrawlRun.Player(host);
+        var enemy = LevelManager.Instance.currentLevelOne!.enemies[0];
+        player.Transform.Position = enemy.Transform.Position + new Vector3(0f, 0f, -1.4f);
+        Assert.True(host.RunUntil(() => enemy.GetComponent<AIEnemyController>()!.IsAtk, 2f));
+        host.PressButton("pauseBtn");
+        host.Step();
+        var clock = Timer.Instance!.timer;
+        var at = enemy.Transform.Position;
+        host.RunSeconds(3f);
+        Assert.Equal(clock, Timer.Instance!.timer);
+        Assert.Equal(at, enemy.Transform.Position);
+        Assert.Equal(100, player.HP);
+        host.PressButton("resumeBtn");
+        Assert.True(host.RunUntil(() => player.HP < 100, 5f), "the fight went on after the pause");
+    }
+}
