@@ -29,7 +29,7 @@ public static class BrawlerScene
         var music = new SceneObject(context, "BKMusic");
         music.AddComponent<AudioSource>(s =>
         {
-            s.Clip = context.Resources.Load<AudioClip>(GameSounds.GameOneMusic);
+            s.Clip = context.Resources.Load<AudioClip>(GameMode.GameOne.Music);
             s.Loop = true;
         });
         music.AddComponent<BKMusic>();

@@ -52,8 +52,7 @@ public sealed class GameOnePanel : BasePanel
         var index = GameDataMgr.Instance.currentLevel;
         if (levelText != null)
         {
-            var number = (index + 1).ToString(CultureInfo.InvariantCulture);
-            levelText.Text = AdService.Instance.TextByLanguage("关卡" + number, "LEVEL " + number);
+            levelText.Text = LevelButton.Caption(index);
         }
         if (tipText != null)
         {
@@ -69,6 +68,9 @@ public sealed class GameOnePanel : BasePanel
     /// <summary>Sets the health bar's fill: remaining health over maximum health, 0 when the character died.</summary>
     public void SetBlood(float value) => heath.FillAmount = value;
 
+    /// <summary>Back pauses, as the pause button does; the panels over the level take the key first.</summary>
+    public override Action? BackAction => pauseBtn.Press;
+
     protected override void OnPanelUpdate()
     {
         if (tipText != null && tipAge < tipSeconds)
@@ -80,17 +82,6 @@ public sealed class GameOnePanel : BasePanel
             }
         }
         ShowEnemiesLeft();
-        if (!isShow || !Context.Input.GetKeyDown(Key.Escape))
-        {
-            return;
-        }
-        var ui = UIManager.Instance;
-        if (ui.GetPanel<PausePanel>() != null || ui.GetPanel<WinPanel>() != null || ui.GetPanel<LostPanel>() != null
-            || ui.GetPanel<GameSettingPanel>() != null || ui.GetPanel<LoadPanel>() != null)
-        {
-            return;
-        }
-        Pause();
     }
 
     /// <summary>The counter follows the arena's list; the text is only rewritten when the number changes.</summary>

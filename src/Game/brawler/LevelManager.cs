@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PunchLeap.Game;
 
 /// <summary>
@@ -13,10 +11,6 @@ namespace PunchLeap.Game;
 /// </remarks>
 public sealed class LevelManager : Component
 {
-    public const string LevelManagerPath = "Prefab/LevelOne/LevelManager";
-    public const string LevelPathPrefix = "Prefab/LevelOne/Level";
-    public const string BestTimeKeyPrefix = "LevelOneTimer";
-
     public Transform? levelTrans;
     public LevelOne? currentLevelOne;
     public int currentLevel;
@@ -34,17 +28,11 @@ public sealed class LevelManager : Component
 
     private LevelManager()
     {
-        levelTrans = EngineContext.Current.Resources.Instantiate(LevelManagerPath)?.Transform;
+        levelTrans = EngineContext.Current.Resources.Instantiate(GameMode.GameOne.LevelRootPath)?.Transform;
     }
 
     /// <summary>The level flow of the running game process; the first use makes the level root in the active scene.</summary>
     public static LevelManager Instance => EngineContext.Current.Single(() => new LevelManager());
-
-    /// <summary>The template path of an arena index: "Prefab/LevelOne/Level" and the index plus one.</summary>
-    public static string LevelPath(int index) => LevelPathPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The stored key of an arena's best time.</summary>
-    public static string BestTimeKey(int index) => BestTimeKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Builds the arena of <see cref="GameDataMgr.currentLevel"/>; the scene entry calls it once per load.</summary>
     public void InitLevel()
@@ -52,14 +40,14 @@ public sealed class LevelManager : Component
         currentLevel = GameDataMgr.Instance.currentLevel;
         levelWon = false;
         var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
-        var level = EngineContext.Current.Resources.Instantiate(LevelPath(currentLevel), root);
+        var level = EngineContext.Current.Resources.Instantiate(GameMode.GameOne.LevelPath(currentLevel), root);
         currentLevelOne = level?.GetComponent<LevelOne>();
     }
 
     /// <summary>Ends the level as won: called by the death that empties the arena's list.</summary>
     public void LevelComplete()
     {
-        if (levelWon || IsBeingLeft)
+        if (levelWon || LevelEnd.IsBeingLeft)
         {
             return;
         }
@@ -68,61 +56,25 @@ public sealed class LevelManager : Component
         timer.Stop();
         overTime = timer.timer;
 
-        var settings = EngineContext.Current.Settings;
-        var key = BestTimeKey(currentLevel);
-        var best = settings.GetFloat(key, 0f);
-        if (best <= 0f || best > overTime)
-        {
-            settings.SetFloat(key, overTime);
-            settings.Flush();
-        }
-
+        GameMode.GameOne.RecordTime(currentLevel, overTime);
         var data = GameDataMgr.Instance;
-        var unlocked = data.LoadGameOneLevelData();
-        if (currentLevel >= unlocked)
-        {
-            data.gameOneLevel++;
-            if (unlocked >= data.maxLevel)
-            {
-                data.gameOneLevel = data.maxLevel;
-            }
-            data.SaveGameOneLevelData();
-        }
+        GameMode.GameOne.UnlockAfterWin(data, currentLevel);
         data.SaveWinCount(data.winCount + 1);
-        LiftPause();
+        LevelEnd.LiftPause();
         UIManager.Instance.ShowPanel<WinPanel>();
     }
 
     /// <summary>Ends the level as lost: called by the character's death in this mode.</summary>
     public void LevelOver()
     {
-        if (levelWon || IsBeingLeft)
+        if (levelWon || LevelEnd.IsBeingLeft)
         {
             return;
         }
         Timer.Instance!.Stop();
         var data = GameDataMgr.Instance;
         data.SaveLostCount(data.lostCount + 1);
-        LiftPause();
+        LevelEnd.LiftPause();
         UIManager.Instance.ShowPanel<LostPanel>();
-    }
-
-    /// <summary>
-    /// True while the loading bar fills to leave the arena (a restart or the way home). The fight goes on behind the
-    /// bar for a second, and a blow then would show a level-end panel that outlives the scene and, pressed, hands its
-    /// own load to a loading panel that is already fading out: the game would be left on an empty screen.
-    /// </summary>
-    private static bool IsBeingLeft => UIManager.Instance.GetPanel<LoadPanel>() is { isShow: true };
-
-    /// <summary>
-    /// Trigger contacts still run in the frame the pause button is clicked, so a blow can end the level under a
-    /// just-opened pause panel; the level-end panels need time running for their fades and for a revive.
-    /// </summary>
-    private static void LiftPause()
-    {
-        if (UIManager.Instance.GetPanel<PausePanel>() is { } pause)
-        {
-            pause.Resume();
-        }
     }
 }

@@ -2,21 +2,21 @@ namespace PunchLeap.Game;
 
 /// <summary>
 /// Game One's content: the level root, the four arenas built from their data files, the scene and its HUD, and the
-/// brawler's side of the character.
+/// arenas' enemy fighters. The brawler's side of the character is its mode's link (<see cref="GameMode.NewLink"/>).
 /// </summary>
 public static class BrawlerContent
 {
     public static void Register(EngineContext context)
     {
         var resources = context.Resources;
-        PlayerModeLinks.Instance.Set(1, new BrawlerModeLink());
-        resources.RegisterTemplate(LevelManager.LevelManagerPath, c => new SceneObject(c, "LevelManager"));
+        var mode = GameMode.GameOne;
+        resources.RegisterTemplate(mode.LevelRootPath, c => new SceneObject(c, "LevelManager"));
         for (var number = 1; number <= ArenaLevels.Count; number++)
         {
             var n = number;
-            resources.RegisterTemplate(LevelManager.LevelPath(n - 1), c => ArenaBuilder.Build(c, "Level" + n, ArenaLevels.Get(n)));
+            resources.RegisterTemplate(mode.LevelPath(n - 1), c => ArenaBuilder.Build(c, "Level" + n, ArenaLevels.Get(n)));
         }
-        context.Scenes.Register(SceneNames.GameOne, BrawlerScene.Build);
+        context.Scenes.Register(mode.Scene, BrawlerScene.Build);
         resources.RegisterTemplate("UI/" + nameof(GameOnePanel), BuildGameOnePanel);
     }
 

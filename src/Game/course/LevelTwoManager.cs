@@ -47,7 +47,7 @@ public sealed class LevelTwoManager : Component
     /// <summary>Ends the level as won: called by the finish volume.</summary>
     public void LevelComplete()
     {
-        if (levelWon || IsBeingLeft)
+        if (levelWon || LevelEnd.IsBeingLeft)
         {
             return;
         }
@@ -60,41 +60,21 @@ public sealed class LevelTwoManager : Component
         var data = GameDataMgr.Instance;
         GameMode.GameTwo.UnlockAfterWin(data, currentLevel);
         data.SaveWinCount(data.winCount + 1);
-        LiftPause();
+        LevelEnd.LiftPause();
         UIManager.Instance.ShowPanel<WinPanel>();
     }
 
     /// <summary>Ends the level as lost: called by the character's death in this mode.</summary>
     public void LevelOver()
     {
-        if (levelWon || IsBeingLeft)
+        if (levelWon || LevelEnd.IsBeingLeft)
         {
             return;
         }
         Timer.Instance!.Stop();
         var data = GameDataMgr.Instance;
         data.SaveLostCount(data.lostCount + 1);
-        LiftPause();
+        LevelEnd.LiftPause();
         UIManager.Instance.ShowPanel<LostPanel>();
-    }
-
-    /// <summary>
-    /// True while the loading bar fills to leave the level (a restart or the way home). The hazards sweep on behind
-    /// the bar, and a level-end panel shown then would outlive the scene and, pressed, hand its load to a loading
-    /// panel that is already fading out.
-    /// </summary>
-    private static bool IsBeingLeft => UIManager.Instance.GetPanel<LoadPanel>() is { isShow: true };
-
-    /// <summary>
-    /// The trigger pass still runs in the frame the pause button is clicked, so a fall or the finish can end the level
-    /// under a just-opened pause panel. The level-end panels need time running: their fades, and a revive that hides
-    /// the lost panel, would otherwise stand still for good.
-    /// </summary>
-    private static void LiftPause()
-    {
-        if (UIManager.Instance.GetPanel<PausePanel>() is { } pause)
-        {
-            pause.Resume();
-        }
     }
 }

@@ -21,7 +21,7 @@ public sealed class GameMode
         BestTimeKeyPrefix = "LevelOneTimer",
         LevelRootPath = "Prefab/LevelOne/LevelManager",
         LevelPathPrefix = "Prefab/LevelOne/Level",
-        HudPanel = "GameOnePanel",
+        HudPanel = nameof(GameOnePanel),
         SelectPanel = nameof(LevelOnePanel),
         Music = GameSounds.GameOneMusic,
         UsesStartPoint = false,
@@ -34,7 +34,7 @@ public sealed class GameMode
         // The brawler's flow copies the stored index when it builds its level and nothing changes it before the next
         // scene load, so the store's index is the level being played.
         PlayingLevel = () => GameDataMgr.Instance.currentLevel,
-        NewLink = null,
+        NewLink = () => new BrawlerModeLink(),
     };
 
     public static readonly GameMode GameTwo = new()

@@ -46,13 +46,6 @@ public abstract class LevelSelectPanel : BasePanel
     /// <summary>Starts a level of this mode: stores the choice, closes the menu and loads the mode's scene behind the bar.</summary>
     public void GoLevel(int level)
     {
-        // A mode whose scene is not in this build yet must not close the menu: that would leave an empty screen.
-        if (!EngineContext.Current.Scenes.Has(Mode.Scene))
-        {
-            // The card that called sounds the click.
-            AdService.Instance.ShowMessage("该模式即将开放，敬请期待！", "This mode is coming soon!");
-            return;
-        }
         var data = GameDataMgr.Instance;
         data.currentLevel = level;
         data.levelModel = Mode.LevelModel;
