@@ -73,15 +73,15 @@ public static class CourseContent
         });
         panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(810f, 60f), default, null, 22f);
 
-        panel.pauseBtn = UiKit.Button(root, "pauseBtn", "icon/pause", null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
+        panel.pauseBtn = UiKit.Button(root, "pauseBtn", UiIcons.Pause, null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
             UiKit.TopRight, UiStyle.Neutral);
-        panel.settingBtn = UiKit.Button(root, "settingBtn", "icon/settings", null, null, new Vector2(84f, 84f),
+        panel.settingBtn = UiKit.Button(root, "settingBtn", UiIcons.Settings, null, null, new Vector2(84f, 84f),
             new Vector2(-128f, 18f), UiKit.TopRight, UiStyle.Neutral);
 
         var move = Joystick(root, "MoveBar", MoveBarTag, new Vector2(60f, -50f), UiKit.BottomLeft, JoystickKeyBinding.Move);
         var turn = Joystick(root, "RotateBar", RotateBarTag, new Vector2(-50f, -50f), UiKit.BottomRight, JoystickKeyBinding.Camera);
         // Above the camera stick rather than beside it: beside it, a 4:3 or 5:4 window puts it over the character.
-        panel.JumpBtn = UiKit.Button(root, "JumpBtn", "icon/jump", null, null, new Vector2(150f, 150f), new Vector2(-85f, -300f),
+        panel.JumpBtn = UiKit.Button(root, "JumpBtn", UiIcons.Jump, null, null, new Vector2(150f, 150f), new Vector2(-85f, -300f),
             UiKit.BottomRight, UiStyle.Success);
         panel.JumpBtn.Owner.GetComponent<Image>()!.CornerRadius = 75f;
         var touch = new[] { move, turn, panel.JumpBtn.Owner }.Select(o => o.AddComponent<CanvasGroup>()).ToArray();

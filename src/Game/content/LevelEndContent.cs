@@ -23,7 +23,7 @@ public static class LevelEndContent
         for (var i = -1; i <= 1; i++)
         {
             var big = i == 0;
-            UiKit.Icon(card.Transform, "Star", "icon/star", new Vector2(big ? 110f : 84f, big ? 110f : 84f),
+            UiKit.Icon(card.Transform, "Star", UiIcons.Star, new Vector2(big ? 110f : 84f, big ? 110f : 84f),
                 new Vector2(i * 110f, big ? 62f : 82f), UiKit.Top, UiKit.Gold);
         }
         var times = UiKit.Inlay(card.Transform, "Times", new Vector2(520f, 120f), new Vector2(0f, 10f));
@@ -46,9 +46,9 @@ public static class LevelEndContent
         panel.newBestBadge = badge;
 
         var size = new Vector2(250f, 96f);
-        panel.goHomeBtn = UiKit.Button(card.Transform, "goHomeBtn", "icon/home", "主页", "Home", size, new Vector2(-140f, -40f),
+        panel.goHomeBtn = UiKit.Button(card.Transform, "goHomeBtn", UiIcons.Home, "主页", "Home", size, new Vector2(-140f, -40f),
             UiKit.Bottom, UiStyle.Neutral);
-        panel.nextBtn = UiKit.Button(card.Transform, "nextBtn", "icon/next", "下一关", "Next", size, new Vector2(140f, -40f),
+        panel.nextBtn = UiKit.Button(card.Transform, "nextBtn", UiIcons.Next, "下一关", "Next", size, new Vector2(140f, -40f),
             UiKit.Bottom, UiStyle.Accent);
         return panel.Owner;
     }
@@ -60,12 +60,12 @@ public static class LevelEndContent
         var card = UiKit.Card(root, "失败了", "Level Lost", new Vector2(640f, 520f), new Vector2(0f, 30f), 440f);
         UiKit.Label(card.Transform, "Message", "别灰心, 再来一次!", "Don't give up, try again!", new Vector2(560f, 44f), new Vector2(0f, 84f),
             UiKit.Top, UiKit.BodySize, TextAlign.MiddleCenter, UiKit.SubtleText);
-        panel.reviveBtn = UiKit.Button(card.Transform, "reviveBtn", "icon/video", "看视频复活", "Revive (watch video)",
+        panel.reviveBtn = UiKit.Button(card.Transform, "reviveBtn", UiIcons.Video, "看视频复活", "Revive (watch video)",
             new Vector2(520f, 104f), new Vector2(0f, -20f), null, UiStyle.Accent);
         var size = new Vector2(250f, 96f);
-        panel.goHomeBtn = UiKit.Button(card.Transform, "goHomeBtn", "icon/home", "主页", "Home", size, new Vector2(-135f, -40f),
+        panel.goHomeBtn = UiKit.Button(card.Transform, "goHomeBtn", UiIcons.Home, "主页", "Home", size, new Vector2(-135f, -40f),
             UiKit.Bottom, UiStyle.Neutral);
-        panel.restartBtn = UiKit.Button(card.Transform, "restartBtn", "icon/restart", "重来", "Restart", size, new Vector2(135f, -40f),
+        panel.restartBtn = UiKit.Button(card.Transform, "restartBtn", UiIcons.Restart, "重来", "Restart", size, new Vector2(135f, -40f),
             UiKit.Bottom, UiStyle.Primary);
         return panel.Owner;
     }
@@ -77,11 +77,11 @@ public static class LevelEndContent
         var root = panel.Owner.Transform;
         var card = UiKit.Card(root, "暂停", "Paused", new Vector2(560f, 520f), new Vector2(0f, 30f), 380f);
         var size = new Vector2(400f, 96f);
-        panel.resumeBtn = UiKit.Button(card.Transform, "resumeBtn", "icon/play", "继续", "Resume", size, new Vector2(0f, -110f), null,
+        panel.resumeBtn = UiKit.Button(card.Transform, "resumeBtn", UiIcons.Play, "继续", "Resume", size, new Vector2(0f, -110f), null,
             UiStyle.Accent);
-        panel.restartBtn = UiKit.Button(card.Transform, "restartBtn", "icon/restart", "重来", "Restart", size, new Vector2(0f, 10f), null,
+        panel.restartBtn = UiKit.Button(card.Transform, "restartBtn", UiIcons.Restart, "重来", "Restart", size, new Vector2(0f, 10f), null,
             UiStyle.Primary);
-        panel.goHomeBtn = UiKit.Button(card.Transform, "goHomeBtn", "icon/home", "主页", "Home", size, new Vector2(0f, 130f), null,
+        panel.goHomeBtn = UiKit.Button(card.Transform, "goHomeBtn", UiIcons.Home, "主页", "Home", size, new Vector2(0f, 130f), null,
             UiStyle.Neutral);
         return panel.Owner;
     }
@@ -91,9 +91,9 @@ public static class LevelEndContent
         var panel = UiKit.PanelRoot<GameSettingPanel>(context);
         var root = panel.Owner.Transform;
         var card = UiKit.Card(root, "设置", "Settings", new Vector2(680f, 440f), new Vector2(0f, 30f), 380f);
-        panel.sliderMusic = VolumeRow(card.Transform, "sliderMusic", "icon/music", "音乐", "Music", -70f);
-        panel.sliderSound = VolumeRow(card.Transform, "sliderSound", "icon/sound", "音效", "Sound", 40f);
-        panel.btnClose = UiKit.Button(card.Transform, "btnClose", "icon/check", "确定", "OK", new Vector2(280f, 92f), new Vector2(0f, -36f),
+        panel.sliderMusic = VolumeRow(card.Transform, "sliderMusic", UiIcons.Music, "音乐", "Music", -70f);
+        panel.sliderSound = VolumeRow(card.Transform, "sliderSound", UiIcons.Sound, "音效", "Sound", 40f);
+        panel.btnClose = UiKit.Button(card.Transform, "btnClose", UiIcons.Check, "确定", "OK", new Vector2(280f, 92f), new Vector2(0f, -36f),
             UiKit.Bottom, UiStyle.Accent);
         return panel.Owner;
     }

@@ -7,9 +7,9 @@ public static class LevelSelectContent
     {
         var resources = context.Resources;
         resources.RegisterTemplate("UI/" + nameof(LevelOnePanel), c => BuildLevelSelect<LevelOnePanel, LevelOneBtn>(c,
-            "拳击挑战", "Brawl", UiStyle.Accent, "icon/fist", (p, b) => p.levels = b));
+            "拳击挑战", "Brawl", UiStyle.Accent, UiIcons.Fist, (p, b) => p.levels = b));
         resources.RegisterTemplate("UI/" + nameof(LevelTwoPanel), c => BuildLevelSelect<LevelTwoPanel, LevelTwoBtn>(c,
-            "跳跃闯关", "Leap", UiStyle.Success, "icon/jump", (p, b) => p.levels = b));
+            "跳跃闯关", "Leap", UiStyle.Success, UiIcons.Jump, (p, b) => p.levels = b));
     }
 
     /// <summary>
@@ -67,7 +67,7 @@ public static class LevelSelectContent
             i.CornerRadius = 52f;
             i.RaycastTarget = false;
         });
-        UiKit.Icon(mark.Transform, "Play", "icon/play", new Vector2(64f, 64f));
+        UiKit.Icon(mark.Transform, "Play", UiIcons.Play, new Vector2(64f, 64f));
 
         var best = UiKit.Text(tile.Transform, "BestTime", "00:00:00", new Vector2(size.X - 24f, 40f), new Vector2(0f, -22f), UiKit.Bottom,
             30f, TextAlign.MiddleCenter, UiKit.Gold);
@@ -81,7 +81,7 @@ public static class LevelSelectContent
             i.CornerRadius = 28f;
             i.RaycastTarget = false;
         });
-        UiKit.Icon(locked.Transform, "LockIcon", "icon/lock", new Vector2(96f, 96f), new Vector2(0f, 10f));
+        UiKit.Icon(locked.Transform, "LockIcon", UiIcons.Lock, new Vector2(96f, 96f), new Vector2(0f, 10f));
         UiKit.Label(locked.Transform, "LockedText", "未解锁", "Locked", new Vector2(size.X - 24f, 36f), new Vector2(0f, -26f), UiKit.Bottom,
             24f, TextAlign.MiddleCenter, UiKit.SubtleText);
 

@@ -1,13 +1,20 @@
 namespace PunchLeap.Game;
 
 /// <summary>
-/// The scene "GameTwo": its entry, sky and sea, music, the character and its camera. The level itself is built by the
-/// entry at its start step, which comes before the character's own, so the character finds its start point.
+/// The scene "GameTwo": its entry, sky and sea, music, the character and its camera.
 /// </summary>
+/// <remarks>
+/// The order of making is the order of the start steps (the engine starts a scene's behaviours in the order they were
+/// made), and the scene relies on it: the entry comes first, because its start step builds the level, and the
+/// character last, because its start step puts it on that level's start point. Made the other way round, a level
+/// entered after another would start the character on the previous level's start point. The HUD (shown as the entry
+/// is made) and the music only need to exist by the start steps, which any place in the build gives them.
+/// </remarks>
 public static class CourseScene
 {
     public static void Build(EngineContext context)
     {
+        // First: the entry, whose start step builds the level.
         new SceneObject(context, "GameTwoScene").AddComponent<GameTwoScene>();
 
         new SceneObject(context, "Sky").AddComponent<SceneLighting>(l =>
@@ -32,7 +39,8 @@ public static class CourseScene
         });
         music.AddComponent<BKMusic>();
 
-        // Placed where the level will start it, so the camera does not sweep in from elsewhere.
+        // Last: the character, whose start step reads the start point of the level built just before it. Placed where
+        // the level will start it, so the camera does not sweep in from elsewhere.
         var number = Math.Clamp(GameDataMgr.Instance.currentLevel + 1, 1, CourseLevels.Count);
         var start = CourseLevels.Get(number).Start.Pos;
         PlayerContent.PlaceCharacter(context, new Vector3(start[0], start[1], start[2]));

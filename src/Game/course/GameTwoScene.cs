@@ -7,8 +7,8 @@ public sealed class GameTwoScene : Behaviour
     protected override void OnCreated() => UIManager.Instance.ShowPanel<GameTwoPanel>();
 
     /// <summary>
-    /// Runs at the scene's first start step. The scene places this entry ahead of the character, so the level and its
-    /// start point exist by the time the character sets itself up.
+    /// Runs at the scene's first start step. The scene makes this entry before the character, so the level and its
+    /// start point exist by the character's start step (see <see cref="CourseScene"/>).
     /// </summary>
     protected override void OnStart()
     {
