@@ -36,9 +36,6 @@ public sealed class SignPanel : Behaviour, IHasBackAction
 
     public Action? BackAction => Owner.ActiveSelf ? closeBtn.Press : null;
 
-    /// <summary>Raised after a sign-in or a make-up was stored (the menu's badge listens).</summary>
-    public event Action? Changed;
-
     /// <summary>The first activation refreshes from storage; later ones show the card as it was left.</summary>
     protected override void OnEnabled()
     {
@@ -223,7 +220,6 @@ public sealed class SignPanel : Behaviour, IHasBackAction
         {
             Init();
         }
-        Changed?.Invoke();
     }
 
     private static void Child(Transform button, int position, bool shown)
