@@ -169,24 +169,30 @@ public static class CheckScenes
     }
 
     /// <summary>The benchmark's content: what a busy level with its HUD and an open panel asks of the backend.</summary>
-    public static void BuildBusy(EngineContext c)
+    public static void BuildBusy(EngineContext c) => BuildBusy(c, 1);
+
+    /// <summary>
+    /// The busy content <paramref name="factor"/> times over: more blocks and movers further back, and more layers of
+    /// buttons and bars, each layer a little offset from the one under it.
+    /// </summary>
+    public static void BuildBusy(EngineContext c, int factor)
     {
         CameraAndLight(c, new Vector3(0, 9f, -16f), new Vector3(0, 0, 6));
         var shapes = 0;
         Shape(c, "Ground", PrimitiveMesh.Box, new Vector3(0, -0.5f, 10), new Vector3(40, 1, 40), Color.Hex("#A8E6A1"), isStatic: true);
         shapes++;
         var kinds = Enum.GetValues<PrimitiveMesh>();
-        for (var i = 0; shapes < 150; i++, shapes++)
+        for (var i = 0; shapes < 150 * factor; i++, shapes++)
         {
             var x = -14f + i % 15 * 2f;
             var z = -2f + i / 15 * 2.6f;
             Shape(c, "Block" + i, PrimitiveMesh.Box, new Vector3(x, 0.3f + i % 3 * 0.3f, z), new Vector3(1.6f, 0.6f + i % 3 * 0.6f, 1.6f),
                 Palette[i % Palette.Length], isStatic: true);
         }
-        for (var i = 0; shapes < 200; i++, shapes++)
+        for (var i = 0; shapes < 200 * factor; i++, shapes++)
         {
             var x = -12f + i % 10 * 2.6f;
-            var z = 0f + i / 10 * 5f;
+            var z = 0f + i / 10 * 5f * (factor == 1 ? 1f : 2f / factor);
             var o = Shape(c, "Mover" + i, kinds[i % kinds.Length], new Vector3(x, 2.6f, z), new Vector3(0.9f), Palette[(i + 3) % Palette.Length]);
             o.AddComponent<Spinner>(s =>
             {
@@ -199,10 +205,11 @@ public static class CheckScenes
         var canvas = Canvas(c);
         var images = 0;
         var labels = 0;
-        for (var i = 0; i < 40; i++, images++)
+        for (var i = 0; i < 40 * factor; i++, images++)
         {
-            var x = -560f + i % 10 * 124f;
-            var y = 40f + i / 10 * 92f;
+            var layer = i / 40;
+            var x = -560f + i % 10 * 124f + layer * 14f;
+            var y = 40f + i % 40 / 10 * 92f + layer * 10f;
             var button = Element(c, "Button" + i, canvas, new Vector2(0.5f, 0f), new Vector2(112, 80), new Vector2(x + 56, y));
             button.AddComponent<Image>(im =>
             {
@@ -225,9 +232,11 @@ public static class CheckScenes
             });
             labels++;
         }
-        for (var i = 0; images < 100; i++, images++)
+        for (var i = 0; images < 100 * factor; i++, images++)
         {
-            var bar = Element(c, "Bar" + i, canvas, new Vector2(0f, 1f), new Vector2(200, 18), new Vector2(20 + i % 5 * 240, -30 - i / 5 * 26));
+            var layer = i / 30;
+            var bar = Element(c, "Bar" + i, canvas, new Vector2(0f, 1f), new Vector2(200, 18),
+                new Vector2(20 + i % 5 * 240 + layer * 6, -30 - i % 30 / 5 * 26 - layer * 4));
             bar.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
             bar.AddComponent<Image>(im =>
             {

@@ -14,6 +14,9 @@ internal sealed class Spinner : Behaviour
     /// <summary>Height of the bob above and below where it started; 0 keeps it still.</summary>
     public float Bob { get; set; }
 
+    /// <summary>Where it bobs around.</summary>
+    public Vector3 Origin => origin;
+
     protected internal override void OnStart() => origin = Transform.LocalPosition;
 
     protected internal override void OnUpdate()

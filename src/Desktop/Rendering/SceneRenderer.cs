@@ -271,7 +271,7 @@ internal sealed class SceneRenderer : IDisposable
     /// The soft disc of a blob shadow: full strength to a third of the radius, then fading to about 60 % at
     /// 0.6 and to nothing at the rim. White, so the vertex colour gives its tint and strength.
     /// </summary>
-    private static unsafe Texture2D MakeShadowTexture()
+    internal static unsafe Texture2D MakeShadowTexture()
     {
         const int size = 64;
         var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));

@@ -265,6 +265,7 @@ internal sealed class Shapes2D
 
     private static void Vertex(Vector2 p, Raylib_cs.Color c)
     {
+        UiRecording.Active?.Add(p, whiteUv, c, texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
         Rlgl.Vertex2f(p.X, p.Y);

@@ -90,6 +90,7 @@ internal sealed class UiRenderer : IDisposable
             // Only a registered icon is drawn: a name the game never registered is as unknown as a misspelt one.
             if (registry!.Contains(image.Picture) && icons.Draw(image.Picture, rect, Colors.ToRaylib(color)))
             {
+                UiRecording.Active?.Icon(image.Picture, rect, Colors.ToRaylib(color));
                 return;
             }
             if (unknownPictures.Add(image.Picture))

@@ -179,6 +179,7 @@ internal sealed class FontSet : IDisposable
             var dst = new Rectangle(position.X + (info.OffsetX - pad) * scale, position.Y + (info.OffsetY - pad) * scale,
                 src.Width * scale, src.Height * scale);
             Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+            Rendering.UiRecording.Active?.Quad(src, dst, font.Texture, color);
         }
 
         /// <summary>
