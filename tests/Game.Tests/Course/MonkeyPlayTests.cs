@@ -26,32 +26,7 @@ public class MonkeyPlayTests
         var ui = UIManager.Instance;
         for (var frame = 0; frame < 20000; frame++)
         {
-            var roll = random.NextDouble();
-            if (roll < 0.02)
-            {
-                PressSomething(host, random);
-            }
-            else if (roll < 0.06)
-            {
-                var key = Keys[random.Next(Keys.Length)];
-                host.Input.SetKey(key, random.Next(2) == 0);
-            }
-            else if (roll < 0.065 && host.PendingVideo != null)
-            {
-                host.AnswerVideo(random.Next(2) == 0);
-            }
-            else if (roll < 0.068 && OnlyTheHudIsUp(ui) && host.World.Find("Finish") is { } finish
-                && host.World.FindWithTag("Player") is { } player)
-            {
-                player.Transform.Position = finish.Transform.Position + new Vector3(0, 0.05f, 0);
-            }
-            else if (roll < 0.069 && OnlyTheHudIsUp(ui) && host.Context.Scenes.ActiveScene == SceneNames.GameOne
-                && LevelManager.Instance.currentLevelOne is { enemies.Count: > 0 } arena)
-            {
-                arena.enemies[0].OnDamage(1000);
-            }
-            host.Step();
-            host.AdvanceRealTime(GameHost.DefaultDt);
+            PlayOneFrame(host, random, ui);
 
             var shown = ui.canvasTrans.Children.Any(c => c.Owner.GetComponent<BasePanel>() is { isShow: true });
             var frozen = host.Clock.TimeScale == 0f && ui.GetPanel<PausePanel>() == null;
@@ -62,6 +37,37 @@ public class MonkeyPlayTests
         }
         Assert.DoesNotContain(host.Context.Log.Recent, l => l.Contains("[error]", StringComparison.Ordinal));
         Assert.True(host.ReadInt("WinCount") > 0 && host.ReadInt("LostCount") > 0, $"the random player should both win and lose ({host.ReadInt("WinCount")} won, {host.ReadInt("LostCount")} lost)");
+    }
+
+    /// <summary>One frame of the random player: maybe a press, a key, a video answer or a short cut to a level's end.</summary>
+    internal static void PlayOneFrame(GameHost host, Random random, UIManager ui)
+    {
+        var roll = random.NextDouble();
+        if (roll < 0.02)
+        {
+            PressSomething(host, random);
+        }
+        else if (roll < 0.06)
+        {
+            var key = Keys[random.Next(Keys.Length)];
+            host.Input.SetKey(key, random.Next(2) == 0);
+        }
+        else if (roll < 0.065 && host.PendingVideo != null)
+        {
+            host.AnswerVideo(random.Next(2) == 0);
+        }
+        else if (roll < 0.068 && OnlyTheHudIsUp(ui) && host.World.Find("Finish") is { } finish
+            && host.World.FindWithTag("Player") is { } player)
+        {
+            player.Transform.Position = finish.Transform.Position + new Vector3(0, 0.05f, 0);
+        }
+        else if (roll < 0.069 && OnlyTheHudIsUp(ui) && host.Context.Scenes.ActiveScene == SceneNames.GameOne
+            && LevelManager.Instance.currentLevelOne is { enemies.Count: > 0 } arena)
+        {
+            arena.enemies[0].OnDamage(1000);
+        }
+        host.Step();
+        host.AdvanceRealTime(GameHost.DefaultDt);
     }
 
     private static void PressSomething(GameHost host, Random random)
