@@ -277,9 +277,12 @@ public sealed class PhysicsWorld
         {
             c.FallSpeed = 0;
         }
-        pos = Slide(c, pos, horizontal * dt, rising);
+        // A character falling under its own gravity (it walked off an edge) climbs nothing: lifted onto the far side
+        // of a narrow gap, it would walk across what should be jumped. On the ground, or moved by code, it steps up.
+        var step = c.IsGrounded || external || c.LastPosition == null ? c.StepHeight : GroundEpsilon;
+        pos = Slide(c, pos, horizontal * dt, rising, step);
 
-        var ground = GroundBelow(c, pos, pos.Y + c.StepHeight);
+        var ground = GroundBelow(c, pos, pos.Y + step);
         if (pos.Y <= ground + GroundEpsilon)
         {
             pos.Y = ground;
@@ -318,7 +321,7 @@ public sealed class PhysicsWorld
     {
         var pos = c.Transform.Position;
         var rising = displacement.Y > 0;
-        pos = Slide(c, pos, new Vector3(displacement.X, 0, displacement.Z), rising);
+        pos = Slide(c, pos, new Vector3(displacement.X, 0, displacement.Z), rising, c.StepHeight);
         var target = pos.Y + displacement.Y;
         var ground = GroundBelow(c, pos, MathF.Max(pos.Y, target) + c.StepHeight);
         if (target <= ground + GroundEpsilon && ground <= pos.Y + c.StepHeight)
@@ -340,7 +343,7 @@ public sealed class PhysicsWorld
     /// Moves horizontally in steps no longer than half the radius, pushing the capsule out of every wall after each step,
     /// and climbs onto tops no higher than the step height on the way.
     /// </summary>
-    private Vector3 Slide(CharacterMotion c, Vector3 pos, Vector3 displacement, bool rising)
+    private Vector3 Slide(CharacterMotion c, Vector3 pos, Vector3 displacement, bool rising, float stepHeight)
     {
         var length = displacement.Length();
         var steps = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(c.Radius * 0.5f, 0.01f)), 1, 64);
@@ -354,7 +357,7 @@ public sealed class PhysicsWorld
                 foreach (var col in Statics)
                 {
                     var box = StaticBox.From(col);
-                    if (!IsWall(c, box, pos, rising))
+                    if (!IsWall(c, box, pos, rising, stepHeight))
                     {
                         continue;
                     }
@@ -373,7 +376,7 @@ public sealed class PhysicsWorld
             }
             if (c.IsGrounded || rising)
             {
-                var top = GroundBelow(c, pos, pos.Y + c.StepHeight);
+                var top = GroundBelow(c, pos, pos.Y + stepHeight);
                 if (top > pos.Y)
                 {
                     pos.Y = top;
@@ -383,9 +386,9 @@ public sealed class PhysicsWorld
         return pos;
     }
 
-    private static bool IsWall(CharacterMotion c, in StaticBox box, Vector3 feet, bool rising)
+    private static bool IsWall(CharacterMotion c, in StaticBox box, Vector3 feet, bool rising, float stepHeight)
     {
-        if (box.Top <= feet.Y + c.StepHeight || box.Bottom >= feet.Y + c.Height)
+        if (box.Top <= feet.Y + stepHeight || box.Bottom >= feet.Y + c.Height)
         {
             return false;
         }

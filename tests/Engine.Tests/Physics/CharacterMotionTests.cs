@@ -34,6 +34,23 @@ public sealed class CharacterMotionTests : IDisposable
         Assert.True(c.Transform.Position.X > 2 + c.Radius);
     }
 
+    /// <summary>
+    /// Walking off an edge is a fall: the far side of a gap narrower than a stride is not climbed like a step, so the
+    /// gap has to be jumped. On the ground the same lip is a step, and it is walked onto.
+    /// </summary>
+    [Theory]
+    [InlineData(0.8f)]
+    [InlineData(1.0f)]
+    [InlineData(1.5f)]
+    public void Walking_into_a_narrow_gap_falls_into_it_instead_of_stepping_across(float gap)
+    {
+        f.Box("Near", new Vector3(-2, -0.3f, 0), new Vector3(4, 0.6f, 4));
+        f.Box("Far", new Vector3(2 + gap, -0.3f, 0), new Vector3(4, 0.6f, 4));
+        var c = f.Character(new Vector3(-1, 0, 0));
+        Walk(c, new Vector3(5, 0, 0), 90);
+        Assert.True(c.Transform.Position.Y < -1f, $"walked across a gap of {gap} to {c.Transform.Position}");
+    }
+
     [Fact]
     public void Slides_along_a_wall_instead_of_stopping_or_passing()
     {

@@ -42,6 +42,8 @@ public class LandingTests
     {
         using var f = new PlayerFixture(levelModel: 2, start: new Vector3(0f, 5f, 0f));
         Platform(f, new Vector3(0f, 5f, 0f), 3f);
+        // Put back on top: the character has been falling since the fixture placed it, before the platform was there.
+        f.Player.Transform.Position = new Vector3(0f, 5f, 0f);
         f.Step();
 
         f.Host.HoldJoystick("MoveBar", 0f, 1f);
