@@ -218,6 +218,11 @@ public static class PlayerContent
             c.cameraTransform = camera.Transform;
             c.offset = CameraOffset;
         });
+        rig.AddComponent<CameraShake>(c =>
+        {
+            c.cameraTransform = camera.Transform;
+            c.rest = camera.Transform.LocalRotation;
+        });
         return rig;
     }
 }

@@ -2,8 +2,9 @@ namespace PunchLeap.Game;
 
 /// <summary>
 /// What makes the character read well without changing what it does: the blob shadow at the landing height, a squash
-/// before take-off and on landing, a stretch in the rise, a flash and a shake on a hit, a little knock-back into the
-/// ragdoll, and getting up from the ragdoll's pose on revive instead of snapping upright.
+/// before take-off and on landing with a puff of dust, a stretch in the rise, a flash and a shake on a hit, a poof, a
+/// camera shake and a little knock-back into the ragdoll on a knock-out, confetti and a cheer on a win, and getting up
+/// from the ragdoll's pose on revive instead of snapping upright.
 /// </summary>
 /// <remarks>
 /// It runs after the animation has posed the figure and touches only the skin objects (which the rig does not pose),
@@ -36,6 +37,8 @@ public sealed class PlayerFeel : Behaviour
     private Vector3 cameraTargetOffset;
     private bool wasJump;
     private bool wasDead;
+    private bool wasWon;
+    private Vector3 lastAlive;
     private int lastHP = -1;
     private float fallSpeed;
     private float takeOffAge = float.MaxValue;
@@ -121,6 +124,10 @@ public sealed class PlayerFeel : Behaviour
         else if (!jumping && wasJump && !p.isDead)
         {
             landAge = 0f;
+            if (p.platformLogic?.nowPlatform != null)
+            {
+                Burst.Spawn(Context, Transform.Position + new Vector3(0f, 0.1f, 0f), Burst.Dust);
+            }
             // A long fall lands harder than a hop onto a step.
             landSquash = Math.Clamp(0.1f + fallSpeed * 0.025f, 0.1f, 0.32f);
         }
@@ -139,12 +146,27 @@ public sealed class PlayerFeel : Behaviour
         if (p.isDead && !wasDead)
         {
             KnockBack();
+            // Where it was last seen alive: on the course, death has already put the character on its start point.
+            Burst.Spawn(Context, lastAlive + new Vector3(0f, 0.9f, 0f), Burst.Poof);
+            GameDataMgr.Instance.PlayerSound(GameSounds.Poof);
+            Context.World.FindObjectOfType<CameraShake>()?.Shake(1.6f, 0.3f);
         }
         else if (!p.isDead && wasDead)
         {
             BeginGetUp();
         }
         wasDead = p.isDead;
+        if (!p.isDead)
+        {
+            lastAlive = Transform.Position;
+        }
+        var won = PlayerModeLinks.Instance.For(GameMode.Current)?.LevelWon == true;
+        if (won && !wasWon)
+        {
+            Confetti.Spawn(UIManager.Instance.canvasTrans);
+            GameDataMgr.Instance.PlayerSound(GameSounds.Win);
+        }
+        wasWon = won;
     }
 
     private void ApplySquash()

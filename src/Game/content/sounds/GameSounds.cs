@@ -10,6 +10,8 @@ public static class GameSounds
     public const string Punch = "Sounds/punch";
     public const string Punch2 = "Sounds/punch2";
     public const string Hit = "Sounds/hit";
+    public const string Win = "Sounds/win";
+    public const string Poof = "Sounds/poof";
     public const string MenuMusic = "Music/Menu";
     public const string GameOneMusic = "Music/GameOne";
     public const string GameTwoMusic = "Music/GameTwo";
@@ -20,7 +22,7 @@ public static class GameSounds
     private const int EffectRate = 44100;
     private const int MusicRate = 22050;
 
-    public static IReadOnlyList<string> EffectPaths { get; } = [Button, Punch, Punch2, Hit];
+    public static IReadOnlyList<string> EffectPaths { get; } = [Button, Punch, Punch2, Hit, Win, Poof];
     public static IReadOnlyList<string> MusicPaths { get; } = [MenuMusic, GameOneMusic, GameTwoMusic];
 
     /// <summary>Registers every clip to be made on its first load.</summary>
@@ -39,6 +41,8 @@ public static class GameSounds
         Punch => MakePunch(),
         Punch2 => MakePunch2(),
         Hit => MakeHit(),
+        Win => MakeWin(),
+        Poof => MakePoof(),
         MenuMusic => MakeMenuMusic(),
         GameOneMusic => MakeGameOneMusic(),
         GameTwoMusic => MakeGameTwoMusic(),
@@ -81,6 +85,30 @@ public static class GameSounds
         s.Tone(0f, 0.22f, 330f, Synth.Wave.Triangle, 0.6f, 0.001f, 0.05f, 120f);
         s.Tone(0f, 0.28f, 95f, Synth.Wave.Sine, 0.8f, 0.002f, 0.08f, 60f);
         return s.ToClip(Hit, EffectPeak);
+    }
+
+    private static AudioClip MakeWin()
+    {
+        // A bright rising arpeggio that rings out on the octave, with a sparkle on top: the level is won.
+        var s = new Synth(0.95f, EffectRate);
+        int[] notes = [72, 76, 79, 84];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var length = i == notes.Length - 1 ? 0.6f : 0.2f;
+            s.Tone(i * 0.09f, length, Synth.MidiToHz(notes[i]), Synth.Wave.Triangle, 0.7f, 0.004f, length * 0.6f);
+            s.Tone(i * 0.09f, length * 0.7f, Synth.MidiToHz(notes[i] + 12), Synth.Wave.Sine, 0.18f, 0.004f, length * 0.3f);
+        }
+        s.Noise(0.27f, 0.3f, 0.12f, 0.08f, 0.95f);
+        return s.ToClip(Win, EffectPeak);
+    }
+
+    private static AudioClip MakePoof()
+    {
+        // A soft puff of air over a falling hum: the character vanishes in a cloud.
+        var s = new Synth(0.45f, EffectRate);
+        s.Noise(0f, 0.35f, 0.6f, 0.09f, 0.35f);
+        s.Tone(0f, 0.3f, 420f, Synth.Wave.Sine, 0.45f, 0.003f, 0.1f, 140f);
+        return s.ToClip(Poof, EffectPeak);
     }
 
     private static AudioClip MakeMenuMusic()

@@ -1,0 +1,70 @@
+namespace PunchLeap.Game;
+
+/// <summary>
+/// A short-lived puff of small shapes that fly out from a point, grow, fade and are gone: the dust of a landing, the
+/// poof of a knock-out. Purely for the eye; it touches nothing of play.
+/// </summary>
+public sealed class Burst : Behaviour
+{
+    /// <summary>The dust kicked up where the character lands.</summary>
+    public static readonly BurstStyle Dust = new(Count: 9, Speed: 2.2f, Rise: 0.5f, Size: 0.3f, Grow: 1.4f, Seconds: 0.42f,
+        Drag: 5f, Color: new Color(1f, 0.98f, 0.94f, 0.75f), Flat: true);
+
+    /// <summary>The cloud the character vanishes in when it is knocked out.</summary>
+    public static readonly BurstStyle Poof = new(Count: 16, Speed: 3.6f, Rise: 1.2f, Size: 0.55f, Grow: 1.6f, Seconds: 0.65f,
+        Drag: 3.5f, Color: new Color(1f, 1f, 1f, 0.9f), Flat: false);
+
+    private readonly List<(Transform Part, MeshRenderer Look, Vector3 Velocity)> parts = new();
+    private BurstStyle style = Dust;
+    private float age;
+
+    /// <summary>Sets off a burst of <paramref name="style"/> at a world point.</summary>
+    public static Burst Spawn(EngineContext context, Vector3 at, BurstStyle style)
+    {
+        var root = new SceneObject(context, "Burst");
+        root.Transform.Position = at;
+        var burst = root.AddComponent<Burst>();
+        burst.style = style;
+        for (var i = 0; i < style.Count; i++)
+        {
+            // Spread evenly round the point (the golden angle), no two the same: no random draw taken from play.
+            var turn = i * 2.39996f;
+            var up = style.Flat ? 0.15f + 0.1f * (i % 3) : 1f - 2f * (i + 0.5f) / style.Count;
+            var across = MathF.Sqrt(MathF.Max(0f, 1f - up * up));
+            var direction = new Vector3(MathF.Cos(turn) * across, up, MathF.Sin(turn) * across);
+            var part = new SceneObject(context, "Puff", root.Transform);
+            part.Transform.LocalPosition = direction * style.Size * 0.5f;
+            part.Transform.LocalScale = new Vector3(style.Size * (0.8f + 0.1f * (i % 4)));
+            var look = part.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = PrimitiveMesh.Sphere;
+                m.Color = style.Color;
+                m.Emission = 0.35f;
+            });
+            var velocity = direction * style.Speed + Vector3.UnitY * style.Rise;
+            burst.parts.Add((part.Transform, look, velocity));
+        }
+        return burst;
+    }
+
+    /// <summary>Runs every frame on game time: a paused game holds the puff where it is.</summary>
+    protected override void OnUpdate()
+    {
+        var dt = DeltaTime;
+        age += dt;
+        var t = Math.Clamp(age / style.Seconds, 0f, 1f);
+        var slow = MathF.Exp(-style.Drag * dt);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var (part, look, velocity) = parts[i];
+            part.LocalPosition += velocity * dt;
+            parts[i] = (part, look, velocity * slow);
+            part.LocalScale = new Vector3(style.Size * (1f + style.Grow * t) * (0.8f + 0.1f * (i % 4)));
+            look.Color = style.Color.WithAlpha(style.Color.A * (1f - t) * (1f - t));
+        }
+        if (age >= style.Seconds)
+        {
+            Owner.Destroy();
+        }
+    }
+}

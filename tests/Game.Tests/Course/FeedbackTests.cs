@@ -1,0 +1,65 @@
+using System.Numerics;
+using PunchLeap.Engine;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Course;
+
+/// <summary>Every moment that matters answers the player: dust on a landing, a poof and a shake on a knock-out, confetti and a cheer on a win.</summary>
+public class FeedbackTests
+{
+    [Fact]
+    public void A_landing_kicks_up_dust_at_the_feet()
+    {
+        using var host = CourseRun.BootInto(0);
+        var player = CourseRun.Player(host);
+        player.Jump();
+        Assert.True(host.RunUntil(() => !player.isJump, 2f));
+        host.Step();
+
+        var dust = Assert.Single(host.World.FindObjectsOfType<Burst>());
+        Assert.True(Vector3.Distance(dust.Transform.Position, player.Transform.Position) < 0.5f);
+        // It is gone soon after, leaving nothing behind.
+        host.RunSeconds(1f);
+        Assert.Empty(host.World.FindObjectsOfType<Burst>());
+    }
+
+    [Fact]
+    public void A_knock_out_poofs_where_it_happened_with_a_sound_and_a_short_camera_shake()
+    {
+        using var host = CourseRun.BootInto(1);
+        var camera = Camera.Main!.Transform;
+        var rest = camera.LocalRotation;
+        host.HoldJoystick(CourseContent.MoveBarTag, 0, 1);
+        Assert.True(host.RunUntil(() => host.Panel<LostPanel>() != null, 10f));
+        host.ReleaseJoystick(CourseContent.MoveBarTag);
+        var fellAt = host.World.FindObjectsOfType<Burst>().Single().Transform.Position;
+
+        Assert.True(fellAt.Z > CourseRun.StartPoint().Z + 3f, $"the poof is at {fellAt}, not where the character fell");
+        Assert.True(fellAt.Y < CourseRun.StartPoint().Y, $"the poof is at {fellAt}, not down in the gap");
+        Assert.Equal(1, Sounding(host, GameSounds.Poof));
+        host.Step();
+        Assert.NotEqual(rest, camera.LocalRotation);
+        host.RunSeconds(0.5f);
+        Assert.Equal(rest, camera.LocalRotation);
+    }
+
+    [Fact]
+    public void A_win_rains_confetti_over_the_win_panel_and_cheers()
+    {
+        using var host = CourseRun.BootInto(0);
+        CourseRun.TouchFinish(host);
+
+        var confetti = Assert.Single(host.World.FindObjectsOfType<Confetti>());
+        var win = host.Panel<WinPanel>()!;
+        // Drawn over the panel, and no press is caught by it.
+        var layers = confetti.Transform.Parent!.Children.ToList();
+        Assert.True(layers.IndexOf(confetti.Transform) > layers.IndexOf(win.Transform));
+        Assert.True(host.CanPressButton("nextBtn"));
+        Assert.Equal(1, Sounding(host, GameSounds.Win));
+        host.RunSeconds(4f);
+        Assert.Empty(host.World.FindObjectsOfType<Confetti>());
+    }
+
+    private static int Sounding(GameHost host, string path) =>
+        host.World.Objects.Count(o => !o.IsDestroyed && o.Name == "Sound " + path);
+}
