@@ -71,7 +71,9 @@ public static class ArenaBuilder
                 Mesh(context, root, "Stripe", PrimitiveMesh.Box, new Vector3(x, 0.012f, 0f), new Vector3(size.X / stripes, 0.01f, size.Y), look.FloorStripe);
             }
         }
-        Mesh(context, root, "CentreMark", PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2.6f, 0.02f, 2.6f), look.Mark, 0.15f);
+        // A painted ring in the middle of the floor, where fights start.
+        Mesh(context, root, "CentreMark", PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(3f, 0.02f, 3f), look.Mark, 0.1f);
+        Mesh(context, root, "CentreInner", PrimitiveMesh.Cylinder, new Vector3(0f, 0.025f, 0f), new Vector3(2.5f, 0.02f, 2.5f), look.Floor);
     }
 
     private static void BuildWalls(EngineContext context, Transform root, Vector2 size, ArenaLook look)
@@ -198,13 +200,22 @@ public static class ArenaBuilder
                 Mesh(context, root, "Tank", PrimitiveMesh.Cylinder, new Vector3(hx + 2.2f, 3.4f, hz + 2.2f), new Vector3(2.6f, 2.2f, 2.6f), look.Obstacle);
                 break;
             case "dojo":
-                // Tall pillars and paper screens well outside the floor, a red banner over the far side.
+                // Tall pillars and paper screens beyond the far side and along the walls, none behind the start where
+                // they would stand between the follow camera and the character.
                 for (var i = -2; i <= 2; i++)
                 {
-                    foreach (var z in new[] { -hz - 2.5f, hz + 2.5f })
+                    Mesh(context, root, "Pillar", PrimitiveMesh.Box, new Vector3(i * size.X / 4f, 2.5f, hz + 2.5f), new Vector3(0.5f, 5f, 0.5f), look.Prop);
+                }
+                for (var i = -1; i <= 2; i++)
+                {
+                    foreach (var x in new[] { -hx - 2.5f, hx + 2.5f })
                     {
-                        Mesh(context, root, "Pillar", PrimitiveMesh.Box, new Vector3(i * size.X / 4f, 2.5f, z), new Vector3(0.5f, 5f, 0.5f), look.Prop);
+                        Mesh(context, root, "Pillar", PrimitiveMesh.Box, new Vector3(x, 2.5f, i * size.Y / 4f), new Vector3(0.5f, 5f, 0.5f), look.Prop);
                     }
+                }
+                foreach (var x in new[] { -hx - 2.7f, hx + 2.7f })
+                {
+                    Mesh(context, root, "SideScreen", PrimitiveMesh.Box, new Vector3(x, 2.4f, hz * 0.25f), new Vector3(0.1f, 3.6f, size.Y * 0.75f), look.PropAlt, 0.15f);
                 }
                 Mesh(context, root, "Screen", PrimitiveMesh.Box, new Vector3(0f, 2.4f, hz + 2.7f), new Vector3(size.X, 3.6f, 0.1f), look.PropAlt, 0.15f);
                 Mesh(context, root, "Beam", PrimitiveMesh.Box, new Vector3(0f, 5.1f, hz + 2.5f), new Vector3(size.X + 1f, 0.4f, 0.6f), look.Prop);

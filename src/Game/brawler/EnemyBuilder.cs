@@ -18,8 +18,11 @@ namespace PunchLeap.Game;
 /// </remarks>
 public static class EnemyBuilder
 {
-    /// <summary>Seconds the fist takes from rest to full reach are in the poses; this is how far it reaches.</summary>
-    private const float Reach = 1.05f;
+    /// <summary>
+    /// How far ahead the hit zone goes with the fist: an enemy starts its punches when the character is 2 units away,
+    /// and a blow thrown then must be able to land, or the two would stand trading air.
+    /// </summary>
+    private const float Reach = 1.2f;
 
     public static EnemyController Build(EngineContext context, Transform parent, string name, EnemyKind kind, ArenaEnemy? data = null)
     {
@@ -56,12 +59,13 @@ public static class EnemyBuilder
 
         var zone = new SceneObject(context, "AtkRange", enemy.Transform);
         var zoneHeight = 1.1f * s;
-        var drawn = new Vector3(0f, zoneHeight, -0.3f * s);
+        // Under the floor while the fist is in: nobody standing or jumping anywhere near is touched by it.
+        var drawn = new Vector3(0f, -2f, 0f);
         zone.Transform.LocalPosition = drawn;
         zone.AddComponent<SphereCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Radius = 0.5f * s;
+            c.Radius = 0.55f * s;
         });
         var range = zone.AddComponent<EnemyAtkRange>();
 
@@ -70,15 +74,14 @@ public static class EnemyBuilder
         Transform? bar = null;
         Transform? fill = null;
         MeshRenderer? fillRenderer = null;
-        const float barWidth = 0.9f;
+        const float barWidth = 1.1f;
         if (data?.Listed != false)
         {
             bar = new SceneObject(context, "Bar", enemy.Transform).Transform;
-            bar.LocalPosition = new Vector3(0f, 2.15f * s + 0.15f, 0f);
-            Mesh(bar, "BarBack", new Vector3(0f, 0f, 0.01f), new Vector3(barWidth + 0.08f, 0.16f, 0.03f), Color.Hex("#1A2352"));
-            fillRenderer = Mesh(bar, "BarFill", Vector3.Zero, new Vector3(barWidth, 0.1f, 0.04f), Color.Hex("#4CCB5A"), 0.35f);
+            bar.LocalPosition = new Vector3(0f, 1.95f * s + 0.1f, 0f);
+            Mesh(bar, "BarBack", new Vector3(0f, 0f, -0.01f), new Vector3(barWidth + 0.1f, 0.22f, 0.03f), Color.Hex("#1A2352"));
+            fillRenderer = Mesh(bar, "BarFill", Vector3.Zero, new Vector3(barWidth, 0.14f, 0.04f), Color.Hex("#4CCB5A"), 0.35f);
             fill = fillRenderer.Transform;
-            Mesh(bar, "Mark", new Vector3(0f, 0.2f, 0f), new Vector3(0.16f, 0.16f, 0.16f), Color.Hex("#FFC83D"), 0.5f, PrimitiveMesh.Sphere);
         }
 
         var controller = enemy.AddComponent<EnemyController>(e =>

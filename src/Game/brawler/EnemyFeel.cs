@@ -27,7 +27,7 @@ public sealed class EnemyFeel : Behaviour
     public float barWidth = 0.9f;
 
     /// <summary>Units a hit pushes the enemy back.</summary>
-    public float knockBack = 0.45f;
+    public float knockBack = 0.35f;
 
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Color> baseColors = new();
@@ -163,8 +163,8 @@ public sealed class EnemyFeel : Behaviour
             for (var i = 0; i < fists.Count; i++)
             {
                 var c = flash > 0f ? fists[i].Color : fistColors[i];
-                fists[i].Color = Color.Lerp(c, GlowColor, g * 0.85f);
-                fists[i].Emission = g * 0.9f;
+                fists[i].Color = Color.Lerp(c, GlowColor, g);
+                fists[i].Emission = g;
             }
         }
     }

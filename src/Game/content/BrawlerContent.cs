@@ -6,6 +6,15 @@ namespace PunchLeap.Game;
 /// </summary>
 public static class BrawlerContent
 {
+    /// <summary>
+    /// Look-check scenes, one per arena: "GameOne/Fight" and the arena's number, the character punching its way through
+    /// from in front of the nearest enemy, and "GameOne/Lose" and the number, the character standing still until beaten.
+    /// The desktop starts one when PUNCH_LEAP_SCENE names it.
+    /// </summary>
+    public const string FightPreviewPrefix = "GameOne/Fight";
+
+    public const string LosePreviewPrefix = "GameOne/Lose";
+
     public static void Register(EngineContext context)
     {
         var resources = context.Resources;
@@ -17,7 +26,24 @@ public static class BrawlerContent
             resources.RegisterTemplate(mode.LevelPath(n - 1), c => ArenaBuilder.Build(c, "Level" + n, ArenaLevels.Get(n)));
         }
         context.Scenes.Register(mode.Scene, BrawlerScene.Build);
+        for (var number = 1; number <= ArenaLevels.Count; number++)
+        {
+            var index = number - 1;
+            context.Scenes.Register(FightPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildPreview(c, index, true));
+            context.Scenes.Register(LosePreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildPreview(c, index, false));
+        }
         resources.RegisterTemplate("UI/" + nameof(GameOnePanel), BuildGameOnePanel);
+    }
+
+    private static void BuildPreview(EngineContext context, int index, bool fights)
+    {
+        var data = GameDataMgr.Instance;
+        data.currentLevel = index;
+        data.levelModel = GameMode.GameOne.LevelModel;
+        // Started without the boot scene, so it brings the language manager that scene would have made.
+        new SceneObject(context, "LanguageManager").AddComponent<LanguageManager>();
+        BrawlerScene.Build(context);
+        new SceneObject(context, "PreviewBrawler").AddComponent<PreviewBrawler>(p => p.fights = fights);
     }
 
     /// <summary>
@@ -74,7 +100,8 @@ public static class BrawlerContent
         UiKit.Icon(left.Transform, "Fist", "icon/fist", new Vector2(34f, 34f), new Vector2(20f, 0f), UiKit.Left);
         panel.enemiesText = UiKit.Text(left.Transform, "enemiesText", "", new Vector2(200f, 44f), new Vector2(20f, 0f), null, 24f);
 
-        var tip = UiKit.Node(root, "Tip", new Vector2(840f, 64f), new Vector2(0f, 184f), UiKit.Top);
+        // At the bottom, between the sticks: at the top it would hide the enemies' heads at the far end.
+        var tip = UiKit.Node(root, "Tip", new Vector2(640f, 76f), new Vector2(0f, -28f), UiKit.Bottom);
         tip.AddComponent<Image>(i =>
         {
             i.Color = UiKit.Inset with { A = 0.8f };
@@ -83,7 +110,7 @@ public static class BrawlerContent
             i.OutlineWidth = 3f;
             i.RaycastTarget = false;
         });
-        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(810f, 60f), default, null, 22f);
+        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(610f, 70f), default, null, 22f);
 
         panel.pauseBtn = UiKit.Button(root, "pauseBtn", "icon/pause", null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
             UiKit.TopRight, UiStyle.Neutral);

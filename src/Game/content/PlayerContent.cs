@@ -128,8 +128,8 @@ public static class PlayerContent
             r.zone = zone.Transform;
             r.rest = reach;
             r.extended = reach;
-            // Behind the character's back, clear of anyone in front, for the first frame of every punch.
-            r.drawn = reach with { Z = -0.45f };
+            // Under the floor for the first frame of every punch: clear of anyone around, in front or beside.
+            r.drawn = reach with { Y = -2f, Z = 0f };
         });
 
         var shadow = new SceneObject(context, "Shadow", player.Transform);

@@ -21,7 +21,7 @@ public sealed class PunchReach : Behaviour
     /// <summary>Where the zone sits while no punch is thrown.</summary>
     public Vector3 rest;
 
-    /// <summary>Where it is drawn in to: behind the fighter's front, touching nothing in reach.</summary>
+    /// <summary>Where it is drawn in to: out of everyone's way (under the floor), touching nothing in reach.</summary>
     public Vector3 drawn;
 
     /// <summary>Where it is with the fist out.</summary>
