@@ -42,6 +42,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowSetup.Flags());
         Raylib.InitWindow(options.Width, options.Height, "Punch & Leap");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("cannot open a window: no display");

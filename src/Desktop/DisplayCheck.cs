@@ -38,6 +38,22 @@ internal static partial class DisplayCheck
         };
     }
 
+    private static nint probe;
+
+    /// <summary>
+    /// Closes the connection the check opened; call once the window is open. Kept open until then because an X server
+    /// with no other client (Xvfb, as under xvfb-run) resets itself when its last client leaves, and a window asked for
+    /// during that reset fails to open: one start in four under load.
+    /// </summary>
+    public static void Release()
+    {
+        if (probe != 0)
+        {
+            _ = XCloseDisplay(probe);
+            probe = 0;
+        }
+    }
+
     /// <summary>True when the display of DISPLAY answers, false when not, null when there is no X library.</summary>
     private static bool? TryConnect()
     {
@@ -48,7 +64,8 @@ internal static partial class DisplayCheck
             {
                 return false;
             }
-            _ = XCloseDisplay(display);
+            Release();
+            probe = display;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

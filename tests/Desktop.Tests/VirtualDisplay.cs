@@ -12,9 +12,17 @@ public sealed partial class VirtualDisplay : IDisposable
     private readonly Process? xvfb;
 
     public VirtualDisplay()
+        : this(ownServer: false, resetWhenIdle: false)
+    {
+    }
+
+    /// <summary>An Xvfb of its own even when DISPLAY is set, which resets whenever its last client leaves, as a bare one (xvfb-run) does.</summary>
+    public static VirtualDisplay ResettingWhenIdle() => new(ownServer: true, resetWhenIdle: true);
+
+    private VirtualDisplay(bool ownServer, bool resetWhenIdle)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!ownServer && !string.IsNullOrEmpty(existing))
         {
             Name = existing;
             return;
@@ -33,9 +41,13 @@ public sealed partial class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(a);
+        }
+        if (!resetWhenIdle)
+        {
+            info.ArgumentList.Add("-noreset");
         }
         var p = Process.Start(info);
         if (p == null)

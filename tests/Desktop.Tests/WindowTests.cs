@@ -171,3 +171,24 @@ public sealed class WindowTests
         Assert.False(run.HasExited, run.Stderr);
     }
 }
+
+/// <summary>Starts on an X server that resets itself whenever its last client leaves, the way a bare Xvfb does.</summary>
+public sealed class ResettingDisplayTests
+{
+    [SkippableFact]
+    public void The_window_opens_every_time_on_a_server_that_resets_when_idle()
+    {
+        using var display = VirtualDisplay.ResettingWhenIdle();
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        // The display check before the window once left the server without clients for a moment, and a start in about
+        // four then found it resetting and crashed.
+        for (var i = 0; i < 12; i++)
+        {
+            using var run = DesktopRun.Start(
+                new[] { "--data-dir", dir.File("data"), "--screenshot", dir.File("s.png"), "--after", "0" },
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["PUNCH_LEAP_SCENE"] = CheckScenes.Check });
+            Assert.True(run.WaitForExit(TimeSpan.FromSeconds(60)) == 0, $"start {i + 1}: {run.Stderr}");
+        }
+    }
+}
