@@ -82,7 +82,7 @@ public class SettingsBench
     }
 
     /// <summary>Every key the game keeps, as after all eight levels were played and every skin bought.</summary>
-    private static void FillTheGame(StoredSettings s)
+    internal static void FillTheGame(StoredSettings s)
     {
         s.SetInt("SoundOpen", 1);
         s.SetFloat("SoundValue", 0.8f);
@@ -119,5 +119,54 @@ public class SettingsBench
         var d = Path.Combine(Path.GetTempPath(), "punch-leap-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(d);
         return d;
+    }
+}
+
+/// <summary>
+/// What the platform's own flush costs the frame it falls in: the copy of the whole game's save into the file's text;
+/// the write, the sync and the rename go on a worker thread (waited for between invocations, outside the measurement).
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1, 1)]
+public class FrameFlushBench
+{
+    private readonly Log log = new(null, toStderr: false);
+    private string directory = "";
+    private StoredSettings settings = null!;
+    private double now;
+    private int coins;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        directory = Path.Combine(Path.GetTempPath(), "punch-leap-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        settings = new StoredSettings(directory, log) { WritesInBackground = true };
+        SettingsBench.FillTheGame(settings);
+        settings.Flush();
+    }
+
+    [IterationSetup]
+    public void Change()
+    {
+        settings.WaitForWrites();
+        settings.SetInt("Money", ++coins);
+        // The change is seen once, then found due a second later.
+        settings.FlushIfDue(now, 1.0);
+        now += 2;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        settings.WaitForWrites();
+        Directory.Delete(directory, recursive: true);
+    }
+
+    [Benchmark]
+    public bool DueFlushInAFrame()
+    {
+        settings.FlushIfDue(now, 1.0);
+        return settings.IsDirty;
     }
 }

@@ -30,6 +30,7 @@ public static class Program
                 Seed = options.Seed,
                 LogFileName = GameContent.LogFileName,
                 LockFileName = GameContent.LockFileName,
+                WriteSettingsInBackground = true,
             })
             {
                 SystemLanguage = options.SystemLanguage(CultureInfo.CurrentUICulture),

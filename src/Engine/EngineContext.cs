@@ -28,7 +28,10 @@ public sealed class EngineContext : IDisposable
         HookFailures = new HookFailures(Log);
         Clock = new Clock();
         Random = new RandomSource(options.Seed);
-        Settings = new StoredSettings(options.DataDirectory, Log, WallClock);
+        Settings = new StoredSettings(options.DataDirectory, Log, WallClock)
+        {
+            WritesInBackground = options.WriteSettingsInBackground,
+        };
         Resources = new Resources(this);
         World = new World(this);
         Scenes = new SceneManager(this);

@@ -16,6 +16,12 @@ public sealed record EngineOptions(string DataDirectory)
     /// </summary>
     public string? LockFileName { get; init; }
 
+    /// <summary>
+    /// Whether the platform's own flushing of stored settings writes on a worker thread, so a frame never waits for
+    /// the disk (see <see cref="StoredSettings.WritesInBackground"/>). Quitting always writes before it returns.
+    /// </summary>
+    public bool WriteSettingsInBackground { get; init; }
+
     /// <summary>Seconds after a change of stored settings within which the platform writes them to disk.</summary>
     public double SettingsAutoFlushSeconds { get; init; } = 1.0;
 

@@ -193,6 +193,7 @@ public sealed partial class GameHost : IDisposable
     /// <summary>What the settings file on disk holds right now (empty when there is none yet).</summary>
     public IReadOnlyDictionary<string, object> ReadSettingsFile()
     {
+        Settings.WaitForWrites();
         if (!File.Exists(Settings.FilePath))
         {
             return new Dictionary<string, object>();

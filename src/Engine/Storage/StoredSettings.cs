@@ -34,9 +34,13 @@ public sealed class StoredSettings
     private readonly Log log;
     private readonly WallClock clock;
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
-    private bool dirty;
+    private readonly object writeLock = new();
+    private long changes;
+    private long savedChanges;
     private double dirtySince = -1;
     private bool failing;
+    private Task? background;
+    private Exception? backgroundFailure;
     private string? copiedAside;
     private HashSet<string>? reportedMismatches;
 
@@ -52,7 +56,7 @@ public sealed class StoredSettings
     public string FilePath => Path.Combine(directory, FileName);
 
     /// <summary>True when there are changes not yet written to disk.</summary>
-    public bool IsDirty => dirty;
+    public bool IsDirty => changes != Interlocked.Read(ref savedChanges);
 
     /// <summary>
     /// The stored int, or <paramref name="defaultValue"/> when there is none. A value stored with another type is set
@@ -134,39 +138,51 @@ public sealed class StoredSettings
     /// <summary>As <see cref="Flush"/>; true when everything in memory is on disk afterwards.</summary>
     public bool TryFlush()
     {
-        if (!dirty)
+        WaitForWrites();
+        if (!IsDirty)
         {
             return true;
         }
+        var upTo = changes;
         try
         {
-            WriteAtomically(FilePath, Serialize(values));
+            var bytes = Serialize(values);
+            lock (writeLock)
+            {
+                WriteAtomically(FilePath, bytes);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // One line per run of failures, not one a second.
-            if (!failing)
-            {
-                failing = true;
-                log.Error($"Stored settings could not be written to {FilePath} ({e.Message}); will retry");
-            }
-            dirtySince = -1;
+            Failed(e);
             return false;
         }
-        if (failing)
-        {
-            failing = false;
-            log.Info($"Stored settings written to {FilePath} again");
-        }
-        dirty = false;
-        dirtySince = -1;
+        Saved(upTo);
         return true;
     }
 
-    /// <summary>The platform's own flushing: writes once a change is older than <paramref name="maxAgeSeconds"/>.</summary>
+    /// <summary>
+    /// Whether <see cref="FlushIfDue"/> writes on a worker thread. The desktop turns it on; headless hosts keep the
+    /// write inside the call, so that a test stepping frames faster than a disk syncs sees the file at once.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>
+    /// The platform's own flushing: once a change is older than <paramref name="maxAgeSeconds"/>, the values are
+    /// written. With <see cref="WritesInBackground"/> only the copy into the file's text happens in the frame; the
+    /// write, its sync to the disk and the rename, which take a few milliseconds on a real disk, do not hold it up.
+    /// </summary>
     public void FlushIfDue(double realNow, double maxAgeSeconds)
     {
-        if (!dirty)
+        if (background != null)
+        {
+            if (!background.IsCompleted)
+            {
+                return;
+            }
+            FinishBackground();
+        }
+        if (!IsDirty)
         {
             return;
         }
@@ -174,9 +190,100 @@ public sealed class StoredSettings
         {
             dirtySince = realNow;
         }
-        if (realNow - dirtySince >= maxAgeSeconds)
+        if (realNow - dirtySince < maxAgeSeconds)
+        {
+            return;
+        }
+        if (!WritesInBackground)
         {
             Flush();
+            return;
+        }
+        var upTo = changes;
+        var bytes = Serialize(values);
+        var path = FilePath;
+        dirtySince = -1;
+        background = Task.Run(() =>
+        {
+            try
+            {
+                lock (writeLock)
+                {
+                    WriteAtomically(path, bytes);
+                }
+                RaiseSaved(upTo);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                backgroundFailure = e;
+            }
+        });
+    }
+
+    /// <summary>Waits until a write the platform started on its worker thread is done; tools and tests call it before looking at the file.</summary>
+    public void WaitForWrites()
+    {
+        if (background == null)
+        {
+            return;
+        }
+        background.Wait();
+        FinishBackground();
+    }
+
+    /// <summary>Says on the main thread (the log is not shared) how the last background write went.</summary>
+    private void FinishBackground()
+    {
+        background = null;
+        if (Interlocked.Exchange(ref backgroundFailure, null) is { } e)
+        {
+            Failed(e);
+        }
+        else if (failing && !IsDirty)
+        {
+            Recovered();
+        }
+    }
+
+    private void Failed(Exception e)
+    {
+        // One line per run of failures, not one a second.
+        if (!failing)
+        {
+            failing = true;
+            log.Error($"Stored settings could not be written to {FilePath} ({e.Message}); will retry");
+        }
+        dirtySince = -1;
+    }
+
+    private void Saved(long upTo)
+    {
+        RaiseSaved(upTo);
+        if (failing)
+        {
+            Recovered();
+        }
+        dirtySince = -1;
+    }
+
+    private void Recovered()
+    {
+        failing = false;
+        log.Info($"Stored settings written to {FilePath} again");
+    }
+
+    /// <summary>Everything changed up to <paramref name="upTo"/> is on disk (never moves back: writes may finish out of order).</summary>
+    private void RaiseSaved(long upTo)
+    {
+        var seen = Interlocked.Read(ref savedChanges);
+        while (upTo > seen)
+        {
+            var was = Interlocked.CompareExchange(ref savedChanges, upTo, seen);
+            if (was == seen)
+            {
+                return;
+            }
+            seen = was;
         }
     }
 
@@ -253,7 +360,7 @@ public sealed class StoredSettings
 
     private void MarkDirty()
     {
-        dirty = true;
+        changes++;
     }
 
     private static byte[] Serialize(Dictionary<string, Entry> entries)

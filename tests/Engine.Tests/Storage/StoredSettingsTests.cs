@@ -248,6 +248,53 @@ public class StoredSettingsTests
     }
 
     [Fact]
+    public void A_write_on_the_worker_thread_never_loses_a_change_made_while_it_runs_nor_one_made_before_quitting()
+    {
+        using var dir = new SettingsDirectory();
+        var e = new TestEngine(new EngineOptions(dir.Path) { LogToStderr = false, WriteSettingsInBackground = true }, dir.Path);
+        var settings = e.Context.Settings;
+        settings.SetInt("Coins", 1);
+        e.Steps(70);
+        settings.SetInt("Coins", 2);
+        settings.WaitForWrites();
+        Assert.True(settings.IsDirty, "the change made while the write ran is not on disk yet");
+        Assert.Equal(1, dir.Open().GetInt("Coins"));
+
+        settings.SetInt("Coins", 3);
+        e.Steps(70);
+        settings.SetInt("Coins", 4);
+        e.Dispose();
+
+        Assert.Equal(4, dir.Open().GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_write_on_the_worker_thread_that_fails_is_logged_once_on_the_main_thread_and_retried()
+    {
+        using var dir = new SettingsDirectory();
+        var data = Path.Combine(dir.Path, "data");
+        var e = new TestEngine(new EngineOptions(data) { LogToStderr = false, WriteSettingsInBackground = true }, data);
+        var settings = e.Context.Settings;
+        Directory.Delete(data, recursive: true);
+        settings.SetInt("Coins", 5);
+        for (var i = 0; i < 4; i++)
+        {
+            e.Steps(70);
+            settings.WaitForWrites();
+        }
+        Assert.True(settings.IsDirty);
+        Assert.Single(e.Context.Log.Recent, l => l.StartsWith("[error]", StringComparison.Ordinal));
+
+        Directory.CreateDirectory(data);
+        e.Steps(70);
+        settings.WaitForWrites();
+        Assert.False(settings.IsDirty);
+        Assert.Contains(e.Context.Log.Recent, l => l.Contains("written to", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));
+        Assert.Equal(5, new StoredSettings(data, new Log(null, false)).GetInt("Coins"));
+        e.Dispose();
+    }
+
+    [Fact]
     public void The_platform_does_not_write_on_every_frame()
     {
         using var e = new TestEngine();
