@@ -62,6 +62,9 @@ public static class GameContent
         {
             return false;
         }
+        // The boot scene is skipped, and with it the language manager it makes: without one the level would show
+        // English whatever the run's language.
+        new SceneObject(context, "LanguageManager").AddComponent<LanguageManager>();
         var data = GameDataMgr.Instance;
         data.levelModel = mode.LevelModel;
         data.currentLevel = level - 1;

@@ -148,4 +148,18 @@ public class LevelSelectTests
         Assert.True(host.RunUntil(() => host.Panel<GameTwoPanel>()?.levelText?.Text == caption, 3f),
             $"the HUD reads \"{host.Panel<GameTwoPanel>()?.levelText?.Text}\"");
     }
+
+    [Theory]
+    [InlineData(1, "zh-CN", "关卡2")]
+    [InlineData(2, "zh-CN", "关卡2")]
+    [InlineData(2, "en-US", "LEVEL2")]
+    public void A_level_opened_straight_away_speaks_the_run_language(int mode, string language, string caption)
+    {
+        using var host = GameHost.Boot(new HostOptions { BootGame = false, Language = language });
+        Assert.True(GameContent.StartAtLevel(host.Context, mode, 2));
+        host.StepFrames(3);
+
+        var hud = UIManager.Instance.GetPanel(GameMode.Of(mode).HudPanel)!;
+        Assert.Contains(hud.Owner.GetComponentsInChildren<TextLabel>(), l => l.Text == caption);
+    }
 }
