@@ -11,7 +11,7 @@ public sealed class Burst : Behaviour
         Drag: 5f, Color: new Color(1f, 0.98f, 0.94f, 0.75f), Flat: true);
 
     /// <summary>The cloud the character vanishes in when it is knocked out.</summary>
-    public static readonly BurstStyle Poof = new(Count: 16, Speed: 3.6f, Rise: 1.2f, Size: 0.55f, Grow: 1.6f, Seconds: 0.65f,
+    public static readonly BurstStyle Poof = new(Count: 18, Speed: 3.8f, Rise: 2f, Size: 0.6f, Grow: 1.8f, Seconds: 0.65f,
         Drag: 3.5f, Color: new Color(1f, 1f, 1f, 0.9f), Flat: false);
 
     private readonly List<(Transform Part, MeshRenderer Look, Vector3 Velocity)> parts = new();

@@ -19,6 +19,9 @@ public sealed class PlayerFeel : Behaviour
     /// <summary>The share of a jump's height by which the camera rises with it.</summary>
     public float cameraJumpRise = 0.25f;
 
+    /// <summary>How far the camera follows a fall below the ground the character last stood on.</summary>
+    public float cameraFallDrop = 0.8f;
+
     /// <summary>The shadow's radius with the feet on the ground.</summary>
     public float shadowRadius = 0.55f;
 
@@ -39,6 +42,7 @@ public sealed class PlayerFeel : Behaviour
     private bool wasDead;
     private bool wasWon;
     private Vector3 lastAlive;
+    private float standY = float.NegativeInfinity;
     private int lastHP = -1;
     private float fallSpeed;
     private float takeOffAge = float.MaxValue;
@@ -147,7 +151,9 @@ public sealed class PlayerFeel : Behaviour
         {
             KnockBack();
             // Where it was last seen alive: on the course, death has already put the character on its start point.
-            Burst.Spawn(Context, lastAlive + new Vector3(0f, 0.9f, 0f), Burst.Poof);
+            // Out of a gap, the cloud rises over the edge so it is seen from the camera above.
+            var at = lastAlive with { Y = MathF.Max(lastAlive.Y, standY - cameraFallDrop) + 0.9f };
+            Burst.Spawn(Context, at, Burst.Poof);
             GameDataMgr.Instance.PlayerSound(GameSounds.Poof);
             Context.World.FindObjectOfType<CameraShake>()?.Shake(1.6f, 0.3f);
         }
@@ -299,7 +305,8 @@ public sealed class PlayerFeel : Behaviour
     /// <summary>
     /// Keeps the follow target near the height of the ground the character stands on or will land on, so the camera
     /// does not bob with every jump and the shadow below stays in the picture; it lifts a little with the jump, so the
-    /// take-off is felt, and rises when a jump reaches a higher platform.
+    /// take-off is felt, and rises when a jump reaches a higher platform. While the character is knocked out it stays
+    /// where the character was last seen, so the poof and the place of the fall stay in view behind the lost panel.
     /// </summary>
     private void PlaceCameraTarget()
     {
@@ -308,8 +315,15 @@ public sealed class PlayerFeel : Behaviour
             return;
         }
         var p = player!;
-        var feet = Transform.Position;
-        var ground = p.isJump ? MathF.Min(p.nowPlatformY, feet.Y) : feet.Y;
+        var feet = p.isDead ? lastAlive : Transform.Position;
+        if (!p.isDead && !p.isJump && p.character is { IsGrounded: true })
+        {
+            standY = feet.Y;
+        }
+        var ground = p.isJump && !p.isDead ? MathF.Min(p.nowPlatformY, feet.Y) : feet.Y;
+        // A fall off an edge is watched from above: the camera sinks only a little, and the character drops away in
+        // the picture instead of the camera diving after it.
+        ground = MathF.Max(ground, standY - cameraFallDrop);
         var rise = cameraJumpRise * MathF.Max(0f, feet.Y - ground);
         cameraTarget.Position = new Vector3(feet.X, ground + rise, feet.Z) + Vector3.Transform(cameraTargetOffset, Transform.Rotation);
     }

@@ -35,12 +35,15 @@ public class FeedbackTests
         var fellAt = host.World.FindObjectsOfType<Burst>().Single().Transform.Position;
 
         Assert.True(fellAt.Z > CourseRun.StartPoint().Z + 3f, $"the poof is at {fellAt}, not where the character fell");
-        Assert.True(fellAt.Y < CourseRun.StartPoint().Y, $"the poof is at {fellAt}, not down in the gap");
         Assert.Equal(1, Sounding(host, GameSounds.Poof));
         host.Step();
         Assert.NotEqual(rest, camera.LocalRotation);
         host.RunSeconds(0.5f);
         Assert.Equal(rest, camera.LocalRotation);
+        // Behind the lost panel the camera stays on the place of the fall, not on the start the character went back to.
+        host.RunSeconds(1f);
+        var rig = host.World.FindObjectOfType<CameraHandle>()!.Transform.Position;
+        Assert.True(MathF.Abs(rig.Z - fellAt.Z) < 1f, $"the camera is at {rig}, the fall at {fellAt}");
     }
 
     [Fact]
