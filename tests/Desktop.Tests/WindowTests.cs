@@ -74,6 +74,7 @@ public sealed class WindowTests
         var p99 = json["frameMsP99"]!.GetValue<double>();
         Assert.True(p50 > 0 && p50 <= p99 && p99 <= json["frameMsMax"]!.GetValue<double>(), json.ToJsonString());
         Assert.True(json["peakResidentMiB"]!.GetValue<double>() > 10, json.ToJsonString());
+        Assert.True(json["residentMiBAtExit"]!.GetValue<double>() > 10, json.ToJsonString());
         Assert.Contains("fps", run.Stdout);
     }
 

@@ -67,7 +67,15 @@ internal sealed class FrameStats
         Percentile(0.99) * 1000,
         longest * 1000,
         frames > 0 ? allocatedBytes / (double)frames : 0,
-        PeakResidentBytes() / (1024.0 * 1024.0));
+        PeakResidentBytes() / (1024.0 * 1024.0),
+        ResidentBytes() / (1024.0 * 1024.0));
+
+    /// <summary>The memory the process holds resident now.</summary>
+    public static long ResidentBytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
+    }
 
     /// <summary>The most memory the process has held resident so far; the working set where the system keeps no peak.</summary>
     public static long PeakResidentBytes()
@@ -96,15 +104,16 @@ internal sealed class FrameStats
         json.WriteNumber("frameMsMax", Math.Round(s.MaxMs, 3));
         json.WriteNumber("allocatedBytesPerFrame", Math.Round(s.BytesPerFrame, 1));
         json.WriteNumber("peakResidentMiB", Math.Round(s.PeakMiB, 1));
+        json.WriteNumber("residentMiBAtExit", Math.Round(s.ResidentMiB, 1));
         json.WriteEndObject();
     }
 
     internal readonly record struct Summary(long Frames, double Fps, double P50Ms, double P90Ms, double P99Ms, double MaxMs,
-        double BytesPerFrame, double PeakMiB)
+        double BytesPerFrame, double PeakMiB, double ResidentMiB)
     {
         /// <summary>One line for a terminal.</summary>
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
             $"frames {Frames}  fps {Fps:0.0}  frame ms p50 {P50Ms:0.00} p90 {P90Ms:0.00} p99 {P99Ms:0.00} max {MaxMs:0.00}  " +
-            $"alloc {BytesPerFrame:0} B/frame  peak {PeakMiB:0} MiB");
+            $"alloc {BytesPerFrame:0} B/frame  peak {PeakMiB:0} MiB  resident {ResidentMiB:0} MiB");
     }
 }
