@@ -43,6 +43,9 @@ public sealed class EnemyController : Behaviour, IDamageable
         controller = GetComponent<CharacterMotion>();
         agent = GetComponent<NavAgent>();
         ragdoll?.InitRagdoll();
+        // Nothing needs to touch the parts of a standing enemy (its hit zones and the character's meet its capsule):
+        // they stay off until it falls, which keeps a crowd cheap.
+        ragdoll?.Sleep();
         enemies = Context.World.FindAllWithTag("Enemy").ToArray();
         MaxHP = HP;
     }
@@ -149,6 +152,7 @@ public sealed class EnemyController : Behaviour, IDamageable
         }
         isDead = true;
         OnAttack = false;
+        ragdoll?.Wake();
         ragdoll?.EnableRagdoll();
         StartRoutine(CloseAnimator());
         var data = GameDataMgr.Instance;

@@ -3,7 +3,8 @@ namespace PunchLeap.Game;
 /// <summary>
 /// What makes an enemy read in a fight without changing what it does: its fists glow while it winds up a punch, a hit
 /// flashes it white and knocks it back a step, it falls away from the blow as a ragdoll, and a listed enemy carries a
-/// small health bar over its head until it falls. Its feet keep pace when the body slides on without the walk.
+/// small health bar over its head until it falls; it goes in a puff when it is removed. Its feet keep pace when the
+/// body slides on without the walk.
 /// </summary>
 /// <remarks>
 /// It runs after the animation posed the figure, so it may lay its own touches over the pose; it reads the fighter and
@@ -34,11 +35,13 @@ public sealed class EnemyFeel : Behaviour
     private readonly List<MeshRenderer> fists = new();
     private readonly List<Color> fistColors = new();
     private Transform? player;
+    private Camera? view;
     private int lastHP = -1;
     private float flashAge = float.MaxValue;
     private float knockAge = float.MaxValue;
     private Vector3 knockDirection;
     private bool wasDead;
+    private bool vanished;
     private float flash;
     private float glow;
     private float stride;
@@ -87,6 +90,7 @@ public sealed class EnemyFeel : Behaviour
             knockAge += dt;
         }
         TrackEvents();
+        Vanish();
         ApplyKnockBack(dt);
         ApplyFlashAndGlow();
         ApplyStride(dt);
@@ -111,6 +115,19 @@ public sealed class EnemyFeel : Behaviour
             Fall();
         }
         wasDead = e.isDead;
+    }
+
+    /// <summary>In the frame the fallen enemy is removed, it goes in a puff rather than blinking out.</summary>
+    private void Vanish()
+    {
+        var e = enemy!;
+        if (!e.isDead || vanished || e.IsInvoking(EnemyController.DestroyCall))
+        {
+            return;
+        }
+        vanished = true;
+        var at = rig?[RigPart.Body]?.Position ?? Transform.Position;
+        Burst.Spawn(Context, at + new Vector3(0f, 0.3f, 0f), Burst.Poof);
     }
 
     private Vector3 AwayFromPlayer()
@@ -211,6 +228,7 @@ public sealed class EnemyFeel : Behaviour
             shadow.Opacity = 0f;
         }
         bar?.Owner.SetActive(false);
+        Context.World.FindObjectOfType<CameraShake>()?.Shake(0.8f, 0.2f);
         var ragdoll = enemy!.ragdoll;
         if (ragdoll == null)
         {
@@ -236,7 +254,12 @@ public sealed class EnemyFeel : Behaviour
         {
             return;
         }
-        if (Camera.Main is { } camera)
+        // The main camera is looked up over every object of the scene: once, not every frame.
+        if (view == null || view.IsDestroyed)
+        {
+            view = Camera.Main;
+        }
+        if (view is { } camera)
         {
             var to = camera.Transform.Position - bar.Position;
             to.Y = 0f;

@@ -21,12 +21,41 @@ public sealed class RagdollController : Behaviour
         }
     }
 
+    /// <summary>
+    /// Switches the collected bodies and the colliders on their parts off. Kinematic parts that only follow the
+    /// animation still cost the physics every frame (posed, swept for trigger contacts); a figure whose parts nothing
+    /// needs to touch until it falls keeps them off, and <see cref="Wake"/> brings them back for the fall.
+    /// </summary>
+    public void Sleep() => SetAwake(false);
+
+    /// <summary>Switches the collected bodies and their parts' colliders on again, as they were before <see cref="Sleep"/>.</summary>
+    public void Wake() => SetAwake(true);
+
     /// <summary>Hands every collected body to the physics: the figure goes limp and falls.</summary>
     public void EnableRagdoll()
     {
         foreach (var body in ragdollRigidbodys)
         {
             body.IsKinematic = false;
+        }
+    }
+
+    private void SetAwake(bool awake)
+    {
+        foreach (var body in ragdollRigidbodys)
+        {
+            if (body.IsDestroyed)
+            {
+                continue;
+            }
+            body.Enabled = awake;
+            foreach (var component in body.Owner.Components)
+            {
+                if (component is Collider collider)
+                {
+                    collider.Enabled = awake;
+                }
+            }
         }
     }
 }

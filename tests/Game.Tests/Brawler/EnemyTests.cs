@@ -94,6 +94,24 @@ public class EnemyTests
         Assert.True(f.Enemy.Owner.IsDestroyed);
     }
 
+    /// <summary>A standing enemy's parts are off (nothing touches them); at death they come on and fall as one figure.</summary>
+    [Fact]
+    public void A_dead_enemy_falls_as_a_ragdoll()
+    {
+        using var f = new EnemyFixture();
+        var bodies = f.Enemy.ragdoll!.ragdollRigidbodys;
+        Assert.Equal(6, bodies.Count);
+        Assert.All(bodies, b => Assert.False(b.Enabled));
+        var head = f.Animator.Rig![RigPart.Head]!;
+        var standing = head.Position.Y;
+
+        f.Enemy.OnDamage(500);
+        Assert.All(bodies, b => Assert.True(b.Enabled && !b.IsKinematic));
+        f.Step(60);
+        Assert.True(head.Position.Y < standing - 0.8f, $"the head stayed at {head.Position.Y:0.00} (standing {standing:0.00})");
+        Assert.True(head.Position.Y > -0.1f, "the figure fell through the floor");
+    }
+
     [Theory]
     [InlineData("Player", true)]
     [InlineData("Hero", false)]

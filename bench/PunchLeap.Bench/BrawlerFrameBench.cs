@@ -1,0 +1,76 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using PunchLeap.Game;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Bench;
+
+/// <summary>
+/// One headless frame of the busiest arena (the dojo: eight fighters) with every enemy chasing or punching at once,
+/// the game and the engine without drawing. The character cannot fall, so the fight never ends.
+/// </summary>
+/// <remarks>
+/// A frame in which nothing happens but the fight's motion must allocate nothing: the set-up refuses to run the
+/// benchmark unless most frames (the median) allocate 0 B. The frames of a fight's events do allocate: a punch or a
+/// hit plays a sound effect (a short-lived sound object), an enemy's attack sequence is a routine of its own, and a
+/// landed blow writes its log line; the set-up prints what they add up to per frame.
+/// </remarks>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class BrawlerFrameBench
+{
+    private const int LevelIndex = 3;
+
+    private GameHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = GameHost.Boot();
+        if (!host.RunToMenu())
+        {
+            throw new InvalidOperationException("The game did not reach the menu.");
+        }
+        var data = GameDataMgr.Instance;
+        data.currentLevel = LevelIndex;
+        data.levelModel = GameMode.GameOne.LevelModel;
+        host.Context.Scenes.LoadScene(SceneNames.GameOne);
+        host.StepFrames(3);
+        var player = host.World.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        player.MaxHP = player.HP = int.MaxValue / 2;
+        // Everyone within the chase radius: in a ring round the character, so they close in from every side.
+        var enemies = host.World.FindObjectsOfType<EnemyController>();
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var angle = i * MathF.Tau / enemies.Count;
+            enemies[i].Transform.Position = player.Transform.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 3.5f;
+        }
+        host.RunSeconds(10f);
+        // Within 5 units an enemy's AI chases or punches, every frame.
+        var busy = enemies.Count(e => Vector3.Distance(e.Transform.Position, player.Transform.Position) <= AIEnemyController.ChaseRadius);
+        if (busy != enemies.Count)
+        {
+            throw new InvalidOperationException($"Only {busy} of {enemies.Count} enemies are chasing or punching.");
+        }
+        var bytes = new long[1200];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var sorted = bytes.Order().ToArray();
+        var median = sorted[sorted.Length / 2];
+        Console.WriteLine($"// dojo frames: median {median} B, mean {bytes.Average():0} B, {bytes.Count(b => b == 0) * 100 / bytes.Length} % allocate nothing");
+        if (median != 0)
+        {
+            throw new InvalidOperationException($"The median dojo frame allocates {median} B; a frame without a fight event must allocate nothing.");
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => host.Step();
+}
