@@ -65,6 +65,8 @@ internal static class DesktopHost
         var stats = new FrameStats();
         var overlay = new StatsOverlay(text);
 
+        var leftovers = new SceneLeftovers(fonts, text);
+        context.Scenes.SceneLoaded += _ => leftovers.SceneLoaded();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var exitCode = 0;
@@ -119,6 +121,7 @@ internal static class DesktopHost
 
                 context.Loop.EndFrame();
                 audio.Update(context);
+                leftovers.Update(now);
                 if (shoot || context.QuitRequested)
                 {
                     break;

@@ -66,7 +66,30 @@ internal sealed class FontSet : IDisposable
         {
             i++;
         }
-        return buckets[i] ??= LoadBucket(BucketSizes[i]);
+        var bucket = buckets[i] ??= LoadBucket(BucketSizes[i]);
+        bucket.LastUsed = generation;
+        return bucket;
+    }
+
+    private int generation;
+
+    /// <summary>Starts a new period of use: <see cref="ReleaseUnused"/> later frees what was not drawn since.</summary>
+    public void StartPeriod() => generation++;
+
+    /// <summary>Frees every size not drawn since <see cref="StartPeriod"/>; gives whether any was freed.</summary>
+    public bool ReleaseUnused()
+    {
+        var freed = false;
+        for (var i = 0; i < buckets.Length; i++)
+        {
+            if (buckets[i] is { } b && b.LastUsed != generation)
+            {
+                b.Dispose();
+                buckets[i] = null;
+                freed = true;
+            }
+        }
+        return freed;
     }
 
     /// <summary>
@@ -145,6 +168,9 @@ internal sealed class FontSet : IDisposable
         }
 
         public Font Font => font;
+
+        /// <summary>The period of use it was last asked for in.</summary>
+        public int LastUsed { get; set; }
 
         /// <summary>A white area of the atlas, in texels, for shapes drawn from the same texture.</summary>
         public Rectangle White { get; }
@@ -276,6 +302,15 @@ internal sealed class FontSet : IDisposable
             result.CopyTo(into);
         }
 
-        public void Dispose() => Raylib.UnloadFont(font);
+        public bool Disposed { get; private set; }
+
+        public void Dispose()
+        {
+            if (!Disposed)
+            {
+                Disposed = true;
+                Raylib.UnloadFont(font);
+            }
+        }
     }
 }

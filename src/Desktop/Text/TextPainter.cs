@@ -34,6 +34,21 @@ internal sealed class TextPainter
     /// <summary>The atlas text was last drawn from; shapes follow it so that they share its draw call.</summary>
     public FontSet.Bucket? LastBucket { get; private set; }
 
+    /// <summary>Frees the font sizes not drawn since the last <see cref="FontSet.StartPeriod"/>.</summary>
+    public void ReleaseUnusedFonts()
+    {
+        if (fonts == null || !fonts.ReleaseUnused())
+        {
+            return;
+        }
+        if (LastBucket is { Disposed: true })
+        {
+            LastBucket = null;
+        }
+        // Shapes may have been pointed at a freed atlas, whose texture name can come back for another one.
+        Rendering.Shapes2D.UseDefaultTexture();
+    }
+
     /// <summary>The atlas of a size, made now if needed.</summary>
     public FontSet.Bucket? BucketFor(float pixelSize) => fonts?.For(pixelSize);
 
