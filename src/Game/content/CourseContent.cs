@@ -62,16 +62,18 @@ public static class CourseContent
         var time = UiKit.Text(clock.Transform, "TimerText", "00:00:00", new Vector2(280f, 52f), new Vector2(0f, -8f), UiKit.Bottom, 42f);
         time.Owner.AddComponent<Timer>();
 
-        var tip = UiKit.Node(root, "Tip", new Vector2(840f, 64f), new Vector2(0f, 170f), UiKit.Top);
+        // One short line along the bottom edge, under the sticks: clear of the character, the slab and the jumps.
+        var tip = UiKit.Node(root, "Tip", new Vector2(620f, 34f), new Vector2(0f, -8f), UiKit.Bottom);
         tip.AddComponent<Image>(i =>
         {
-            i.Color = UiKit.Inset with { A = 0.8f };
-            i.CornerRadius = 32f;
+            i.Color = UiKit.Inset with { A = 0.75f };
+            i.CornerRadius = 17f;
             i.OutlineColor = UiKit.Gold;
-            i.OutlineWidth = 3f;
+            i.OutlineWidth = 2f;
             i.RaycastTarget = false;
         });
-        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(810f, 60f), default, null, 22f);
+        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(600f, 32f), default, null, 19f);
+        panel.tipText.Wrap = false;
 
         panel.pauseBtn = UiKit.Button(root, "pauseBtn", UiIcons.Pause, null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
             UiKit.TopRight, UiStyle.Neutral);

@@ -20,11 +20,12 @@ public static class LevelEndContent
         var panel = UiKit.PanelRoot<WinPanel>(context);
         var root = panel.Owner.Transform;
         var card = UiKit.Card(root, "过关!", "Level Clear!", new Vector2(640f, 500f), new Vector2(0f, 30f), 440f);
+        panel.stars = new Image[LevelStars.Most];
         for (var i = -1; i <= 1; i++)
         {
             var big = i == 0;
-            UiKit.Icon(card.Transform, "Star", UiIcons.Star, new Vector2(big ? 110f : 84f, big ? 110f : 84f),
-                new Vector2(i * 110f, big ? 62f : 82f), UiKit.Top, UiKit.Gold);
+            panel.stars[i + 1] = UiKit.Icon(card.Transform, "Star" + (i + 2), UiIcons.Star, new Vector2(big ? 110f : 84f, big ? 110f : 84f),
+                new Vector2(i * 110f, big ? 62f : 82f), UiKit.Top, LevelStars.Unlit);
         }
         var times = UiKit.Inlay(card.Transform, "Times", new Vector2(520f, 120f), new Vector2(0f, 10f));
         UiKit.Label(times.Owner.Transform, "TimeCaption", "用时", "Time", new Vector2(240f, 36f), new Vector2(-130f, -24f), null,

@@ -60,19 +60,27 @@ public static class LevelSelectContent
         var caption = UiKit.Text(faceNode.Transform, "levelText", "", new Vector2(size.X - 16f, 56f), new Vector2(0f, 18f), UiKit.Top, 36f);
 
         var open = UiKit.Fill(tile.Transform, "Open");
-        var mark = UiKit.Node(open.Transform, "PlayMark", new Vector2(104f, 104f), new Vector2(0f, -6f));
+        var mark = UiKit.Node(open.Transform, "PlayMark", new Vector2(88f, 88f), new Vector2(0f, -20f));
         mark.AddComponent<Image>(i =>
         {
             i.Color = new Color(1f, 1f, 1f, 0.25f);
-            i.CornerRadius = 52f;
+            i.CornerRadius = 44f;
             i.RaycastTarget = false;
         });
-        UiKit.Icon(mark.Transform, "Play", UiIcons.Play, new Vector2(64f, 64f));
+        UiKit.Icon(mark.Transform, "Play", UiIcons.Play, new Vector2(56f, 56f));
 
         var best = UiKit.Text(tile.Transform, "BestTime", "00:00:00", new Vector2(size.X - 24f, 40f), new Vector2(0f, -22f), UiKit.Bottom,
             30f, TextAlign.MiddleCenter, UiKit.Gold);
         UiKit.Label(best.Owner.Transform, "BestCaption", "最佳时间", "Best time", new Vector2(size.X - 24f, 28f), new Vector2(0f, -30f),
             UiKit.Top, 20f, TextAlign.MiddleCenter, UiKit.SubtleText);
+        // The stars of the best time, over its caption; a level never finished shows none.
+        var row = UiKit.Node(best.Owner.Transform, "Stars", new Vector2(3 * 30f, 26f), new Vector2(0f, -62f), UiKit.Top);
+        var stars = new Image[LevelStars.Most];
+        for (var s = 0; s < stars.Length; s++)
+        {
+            stars[s] = UiKit.Icon(row.Transform, "Star" + (s + 1), UiIcons.Star, new Vector2(26f, 26f), new Vector2((s - 1) * 30f, 0f), null,
+                LevelStars.Unlit);
+        }
 
         var locked = UiKit.Fill(tile.Transform, "Lock");
         locked.AddComponent<Image>(i =>
@@ -89,6 +97,7 @@ public static class LevelSelectContent
         {
             b.id = index;
             b.levelText = caption;
+            b.stars = stars;
         });
     }
 }

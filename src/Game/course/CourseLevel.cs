@@ -9,6 +9,9 @@ public sealed record CourseLevel
 {
     public string Name { get; init; } = "";
     public CourseStart Start { get; init; } = new();
+
+    /// <summary>Seconds a good run takes: a win at or under it earns three stars.</summary>
+    public float ParTime { get; init; } = 30f;
     public List<CoursePlatform> Platforms { get; init; } = new();
     public List<CourseHazard> Hazards { get; init; } = new();
     public CourseVolume Finish { get; init; } = new();

@@ -18,11 +18,11 @@ public sealed class GameTwoPanel : BasePanel
     /// <summary>The level's caption next to the clock (set by the template).</summary>
     public TextLabel? levelText;
 
-    /// <summary>The level's tip, shown while the level begins (set by the template).</summary>
+    /// <summary>The level's tip, one line shown while the level begins (set by the template).</summary>
     public TextLabel? tipText;
 
-    /// <summary>Seconds of play the tip stays up.</summary>
-    public float tipSeconds = 7f;
+    /// <summary>Seconds the tip stays up, counted only while no other panel is open.</summary>
+    public float tipSeconds = 3f;
 
     private float tipAge;
 
@@ -52,7 +52,11 @@ public sealed class GameTwoPanel : BasePanel
         {
             var tip = index >= 0 && index < CourseLevels.Count ? CourseLevels.Get(index + 1).Tip : new CourseTip();
             tipText.Text = AdService.Instance.TextByLanguage(tip.Chinese, tip.English);
-            ShowTip(tipText.Text.Length > 0);
+            if (tipText.Text.Length == 0)
+            {
+                tipAge = tipSeconds;
+            }
+            ShowTip(false);
         }
     }
 
@@ -66,17 +70,40 @@ public sealed class GameTwoPanel : BasePanel
 
     protected override void OnPanelUpdate()
     {
-        if (tipText != null && tipAge < tipSeconds)
+        if (tipText == null || tipAge >= tipSeconds)
+        {
+            return;
+        }
+        // Any panel over the level (the loading panel at the start, pause, settings, a level end) hides the tip, and
+        // its seconds wait until the view is clear again.
+        var covered = OtherPanelOpen();
+        if (!covered)
         {
             tipAge += DeltaTime;
-            if (tipAge >= tipSeconds)
-            {
-                ShowTip(false);
-            }
         }
+        ShowTip(!covered && tipAge < tipSeconds);
     }
 
-    private void ShowTip(bool show) => tipText?.Owner.Transform.Parent?.Owner.SetActive(show);
+    private bool OtherPanelOpen()
+    {
+        foreach (var panel in UIManager.Instance.panelDic.Values)
+        {
+            if (panel != this)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void ShowTip(bool show)
+    {
+        var pill = tipText?.Owner.Transform.Parent?.Owner;
+        if (pill != null && pill.ActiveSelf != show)
+        {
+            pill.SetActive(show);
+        }
+    }
 
     private void Pause()
     {

@@ -34,6 +34,7 @@ public sealed class GameMode
         // The brawler's flow copies the stored index when it builds its level and nothing changes it before the next
         // scene load, so the store's index is the level being played.
         PlayingLevel = () => GameDataMgr.Instance.currentLevel,
+        ParTime = index => ArenaLevels.Get(index + 1).ParTime,
         NewLink = () => new BrawlerModeLink(),
     };
 
@@ -56,6 +57,7 @@ public sealed class GameMode
             d.SaveGameTwoLevelData();
         },
         PlayingLevel = () => LevelTwoManager.Instance.currentLevel,
+        ParTime = index => CourseLevels.Get(index + 1).ParTime,
         NewLink = () => new CourseModeLink(),
     };
 
@@ -111,6 +113,9 @@ public sealed class GameMode
     /// <summary>The index of the level being played (or just ended) in this mode.</summary>
     public required Func<int> PlayingLevel { get; init; }
 
+    /// <summary>The par time of a level index, from the level's data: the seconds a good run takes.</summary>
+    public required Func<int, float> ParTime { get; init; }
+
     /// <summary>Makes what the mode's level flow offers the character; none while the mode has no level flow in this build.</summary>
     public required Func<IPlayerModeLink>? NewLink { get; init; }
 
@@ -119,6 +124,9 @@ public sealed class GameMode
 
     /// <summary>The mode being played, after the store's <see cref="GameDataMgr.levelModel"/>.</summary>
     public static GameMode Current => Of(GameDataMgr.Instance.levelModel);
+
+    /// <summary>The stars a time earns on a level index of this mode (0 for no time).</summary>
+    public int Stars(int index, float time) => index >= 0 && index < LevelCount ? LevelStars.For(time, ParTime(index)) : 0;
 
     /// <summary>The stored key of the best time of a level index.</summary>
     public string BestTimeKey(int index) => BestTimeKeyPrefix + index.ToString(CultureInfo.InvariantCulture);

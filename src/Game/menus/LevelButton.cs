@@ -14,6 +14,9 @@ public abstract class LevelButton : Behaviour
     public Button GoLevelBtn = null!;
     public TextLabel levelText = null!;
 
+    /// <summary>The stars of the best time, lit by its par; hidden while the level was never finished (set by the template).</summary>
+    public Image[] stars = Array.Empty<Image>();
+
     /// <summary>The mode this button's level belongs to.</summary>
     protected abstract GameMode Mode { get; }
 
@@ -37,6 +40,12 @@ public abstract class LevelButton : Behaviour
         if (timeLabel != null)
         {
             timeLabel.Text = Timer.GetFormattedTime(timer);
+        }
+        var earned = Mode.Stars(id, timer);
+        if (stars.Length > 0)
+        {
+            stars[0].Owner.Transform.Parent?.Owner.SetActive(earned > 0);
+            LevelStars.Show(stars, earned);
         }
         if (state != 0 && state != 1 || children.Count < 4)
         {

@@ -10,6 +10,9 @@ public sealed class WinPanel : BasePanel
     public TextLabel? timeText;
     public TextLabel? bestText;
 
+    /// <summary>The three stars, left to right, lit by how the time compares with the level's par (set by the template).</summary>
+    public Image[] stars = Array.Empty<Image>();
+
     /// <summary>Shown only when this win set a new best time (set by the template).</summary>
     public SceneObject? newBestBadge;
 
@@ -60,5 +63,6 @@ public sealed class WinPanel : BasePanel
             bestText.Text = Timer.GetFormattedTime(best);
         }
         newBestBadge?.SetActive(time > 0f && time == best);
+        LevelStars.Show(stars, mode.Stars(mode.PlayingLevel(), time));
     }
 }

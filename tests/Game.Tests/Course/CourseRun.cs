@@ -22,6 +22,8 @@ internal static class CourseRun
         var data = GameDataMgr.Instance;
         data.currentLevel = levelIndex;
         data.levelModel = 2;
+        // The level selection closes the menu on its way into a level.
+        UIManager.Instance.HidePanel<MenuPanel>(false);
         host.Context.Scenes.LoadScene(SceneNames.GameTwo);
         host.Step();
         Assert.Equal(SceneNames.GameTwo, host.Context.Scenes.ActiveScene);

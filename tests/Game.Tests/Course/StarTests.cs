@@ -1,0 +1,72 @@
+using PunchLeap.Engine;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Course;
+
+/// <summary>Stars say how good a run was: three at or under the level's par time, two within one and a half times it, one for any other win.</summary>
+public class StarTests
+{
+    [Theory]
+    [InlineData(5f, 8f, 3)]
+    [InlineData(8f, 8f, 3)]
+    [InlineData(8.01f, 8f, 2)]
+    [InlineData(12f, 8f, 2)]
+    [InlineData(12.01f, 8f, 1)]
+    [InlineData(3600f, 8f, 1)]
+    [InlineData(0f, 8f, 0)]
+    [InlineData(-2f, 8f, 0)]
+    [InlineData(float.NaN, 8f, 0)]
+    public void Stars_by_time_against_par(float seconds, float par, int stars)
+    {
+        Assert.Equal(stars, LevelStars.For(seconds, par));
+    }
+
+    [Fact]
+    public void Every_level_of_both_modes_keeps_a_par_time_in_its_data()
+    {
+        foreach (var mode in GameMode.All)
+        {
+            for (var index = 0; index < GameMode.LevelCount; index++)
+            {
+                Assert.InRange(mode.ParTime(index), 3f, 300f);
+            }
+        }
+        // The course's reference routes win within par, so three stars can be had by hand.
+        Assert.All(Enumerable.Range(1, CourseLevels.Count), n => Assert.True(CourseLevels.Get(n).Route.Steps.Max(s => s.At) < CourseLevels.Get(n).ParTime));
+    }
+
+    /// <summary>Level 1's par is 8 s; the win panel lights as many of its three stars as the time earns.</summary>
+    [Theory]
+    [InlineData(3f, 3)]
+    [InlineData(10f, 2)]
+    [InlineData(13f, 1)]
+    public void The_win_panel_lights_the_stars_the_time_earns(float seconds, int lit)
+    {
+        using var host = CourseRun.BootInto(0);
+        host.RunSeconds(seconds);
+        CourseRun.TouchFinish(host);
+
+        var stars = host.Panel<WinPanel>()!.stars;
+        Assert.Equal(3, stars.Length);
+        Assert.Equal(lit, stars.Count(s => s.Color == LevelStars.Lit));
+        Assert.All(stars.Skip(lit), s => Assert.Equal(LevelStars.Unlit, s.Color));
+    }
+
+    [Fact]
+    public void The_level_cards_show_each_best_time_as_it_was_and_its_stars_and_none_for_a_level_never_finished()
+    {
+        using var host = GameHost.Boot(CourseRun.Seeded(
+            ("GameTwoLevel", 3), ("LevelTwoTimer0", 7.5f), ("LevelTwoTimer1", 20f), ("LevelTwoTimer2", 30f)));
+        Assert.True(host.RunToMenu());
+        host.PressButton("SelectLevelTwoBtn");
+        host.RunSeconds(0.3f);
+        var cards = host.Panel<LevelTwoPanel>()!.levels;
+
+        var texts = cards.Select(c => c.Transform.Children[2].Owner.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(["00:07:50", "00:20:00", "00:30:00", "00:00:00"], texts);
+        var lit = cards.Select(c => c.stars[0].Owner.ActiveInHierarchy ? c.stars.Count(s => s.Color == LevelStars.Lit) : -1);
+        // Par 8, 16 and 17 s: three, two and one star; the fourth level has no time and shows no stars at all.
+        Assert.Equal([3, 2, 1, -1], lit);
+        Assert.All(cards.Take(3), c => Assert.True(host.IsTextVisible(Timer.GetFormattedTime(c.timer))));
+    }
+}
