@@ -122,9 +122,13 @@ public static class ArenaBuilder
         switch (data.Kind)
         {
             case "pillar":
+                // A wooden post bound with two bands of rope, on a low plinth.
                 Mesh(context, t, "Pillar", PrimitiveMesh.Cylinder, Vector3.Zero, size, look.Obstacle);
-                Mesh(context, t, "Base", PrimitiveMesh.Box, new Vector3(0f, -size.Y / 2f + 0.1f, 0f), new Vector3(size.X * 1.25f, 0.2f, size.Z * 1.25f), look.ObstacleTrim);
-                Mesh(context, t, "Capital", PrimitiveMesh.Box, new Vector3(0f, size.Y / 2f - 0.1f, 0f), new Vector3(size.X * 1.25f, 0.2f, size.Z * 1.25f), look.ObstacleTrim);
+                Mesh(context, t, "Base", PrimitiveMesh.Box, new Vector3(0f, -size.Y / 2f + 0.05f, 0f), new Vector3(size.X * 1.2f, 0.1f, size.Z * 1.2f), look.Wall);
+                for (var i = -1; i <= 1; i += 2)
+                {
+                    Mesh(context, t, "Band", PrimitiveMesh.Cylinder, new Vector3(0f, i * size.Y * 0.22f + 0.1f, 0f), new Vector3(size.X * 1.06f, 0.1f, size.Z * 1.06f), look.ObstacleTrim);
+                }
                 break;
             case "barrel":
                 Mesh(context, t, "Barrel", PrimitiveMesh.Cylinder, Vector3.Zero, size, look.Obstacle);

@@ -197,4 +197,46 @@ public class BrawlerFlowTests
         host.PressButton("resumeBtn");
         Assert.True(host.RunUntil(() => player.HP < 100, 5f), "the fight went on after the pause");
     }
+
+    [Fact]
+    public void Next_goes_on_to_the_next_arena_and_restart_plays_the_same_one_again()
+    {
+        using var host = BrawlRun.BootInto(0);
+        foreach (var enemy in LevelManager.Instance.currentLevelOne!.enemies.ToList())
+        {
+            BrawlRun.Beat(enemy);
+        }
+        host.StepFrames(20);
+        host.PressButton("nextBtn");
+        Assert.True(host.RunUntil(() => host.Panel<GameOnePanel>() is { isShow: true } && host.Panel<LoadPanel>() == null, 4f));
+        Assert.Equal(SceneNames.GameOne, host.Context.Scenes.ActiveScene);
+        Assert.Equal(1, LevelManager.Instance.currentLevel);
+        Assert.Equal(3, LevelManager.Instance.currentLevelOne!.enemies.Count);
+        Assert.Equal("yard", ArenaLevels.Get(LevelManager.Instance.currentLevel + 1).Theme);
+
+        BrawlRun.Player(host).OnDamage(9999);
+        Assert.True(host.RunUntil(() => host.Panel<LostPanel>() != null, 1f));
+        host.StepFrames(20);
+        host.PressButton("restartBtn");
+        Assert.True(host.RunUntil(() => host.Panel<GameOnePanel>() is { isShow: true } && host.Panel<LoadPanel>() == null, 4f));
+        Assert.Equal(1, LevelManager.Instance.currentLevel);
+        Assert.Equal(3, LevelManager.Instance.currentLevelOne!.enemies.Count);
+        Assert.False(BrawlRun.Player(host).isDead);
+        Assert.Equal(0f, Timer.Instance!.timer, 1f);
+    }
+
+    [Fact]
+    public void Escape_pauses_the_fight_and_resumes_it()
+    {
+        using var host = BrawlRun.BootInto(0);
+        host.RunSeconds(1.5f);
+        host.TapKey(PunchLeap.Engine.Key.Escape);
+        Assert.NotNull(host.Panel<PausePanel>());
+        Assert.Equal(0f, host.Clock.TimeScale);
+        host.Step();
+        host.TapKey(PunchLeap.Engine.Key.Escape);
+        host.StepFrames(20);
+        Assert.Null(host.Panel<PausePanel>());
+        Assert.Equal(1f, host.Clock.TimeScale);
+    }
 }
