@@ -22,13 +22,9 @@ public sealed class GameOnePanel : BasePanel
     /// <summary>How many listed enemies are still standing (set by the template).</summary>
     public TextLabel? enemiesText;
 
-    /// <summary>The arena's tip, shown while the level begins (set by the template).</summary>
-    public TextLabel? tipText;
+    /// <summary>The arena's tip, one line while the level begins (set by the template).</summary>
+    public LevelTip? tip;
 
-    /// <summary>Seconds of play the tip stays up.</summary>
-    public float tipSeconds = 6f;
-
-    private float tipAge;
     private int shownLeft = -1;
 
     public GameOnePanel()
@@ -54,11 +50,10 @@ public sealed class GameOnePanel : BasePanel
         {
             levelText.Text = LevelButton.Caption(index);
         }
-        if (tipText != null)
+        if (tip != null)
         {
-            var tip = index >= 0 && index < ArenaLevels.Count ? ArenaLevels.Get(index + 1).Tip : new ArenaTip();
-            tipText.Text = AdService.Instance.TextByLanguage(tip.Chinese, tip.English);
-            ShowTip(tipText.Text.Length > 0);
+            var line = index >= 0 && index < ArenaLevels.Count ? ArenaLevels.Get(index + 1).Tip : new ArenaTip();
+            tip.Show(AdService.Instance.TextByLanguage(line.Chinese, line.English));
         }
         ShowEnemiesLeft();
     }
@@ -71,18 +66,7 @@ public sealed class GameOnePanel : BasePanel
     /// <summary>Back pauses, as the pause button does; the panels over the level take the key first.</summary>
     public override Action? BackAction => pauseBtn.Press;
 
-    protected override void OnPanelUpdate()
-    {
-        if (tipText != null && tipAge < tipSeconds)
-        {
-            tipAge += DeltaTime;
-            if (tipAge >= tipSeconds)
-            {
-                ShowTip(false);
-            }
-        }
-        ShowEnemiesLeft();
-    }
+    protected override void OnPanelUpdate() => ShowEnemiesLeft();
 
     /// <summary>The counter follows the arena's list; the text is only rewritten when the number changes.</summary>
     private void ShowEnemiesLeft()
@@ -100,8 +84,6 @@ public sealed class GameOnePanel : BasePanel
         var n = left.ToString(CultureInfo.InvariantCulture);
         enemiesText.Text = AdService.Instance.TextByLanguage("剩余敌人 " + n, "Enemies left " + n);
     }
-
-    private void ShowTip(bool show) => tipText?.Owner.Transform.Parent?.Owner.SetActive(show);
 
     private void Pause()
     {

@@ -100,17 +100,24 @@ public static class BrawlerContent
         UiKit.Icon(left.Transform, "Fist", "icon/fist", new Vector2(34f, 34f), new Vector2(20f, 0f), UiKit.Left);
         panel.enemiesText = UiKit.Text(left.Transform, "enemiesText", "", new Vector2(200f, 44f), new Vector2(20f, 0f), null, 24f);
 
-        // At the bottom, between the sticks: at the top it would hide the enemies' heads at the far end.
-        var tip = UiKit.Node(root, "Tip", new Vector2(640f, 76f), new Vector2(0f, -28f), UiKit.Bottom);
+        // One short line along the bottom edge, under the sticks: at the top it would hide the far enemies' heads.
+        var tip = UiKit.Node(root, "Tip", new Vector2(620f, 34f), new Vector2(0f, -8f), UiKit.Bottom);
         tip.AddComponent<Image>(i =>
         {
-            i.Color = UiKit.Inset with { A = 0.8f };
-            i.CornerRadius = 32f;
+            i.Color = UiKit.Inset with { A = 0.75f };
+            i.CornerRadius = 17f;
             i.OutlineColor = UiKit.Gold;
-            i.OutlineWidth = 3f;
+            i.OutlineWidth = 2f;
             i.RaycastTarget = false;
         });
-        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(610f, 70f), default, null, 22f);
+        var tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(600f, 32f), default, null, 19f);
+        tipText.Wrap = false;
+        panel.tip = panel.Owner.AddComponent<LevelTip>(t =>
+        {
+            t.pill = tip;
+            t.text = tipText;
+            t.hud = panel;
+        });
 
         panel.pauseBtn = UiKit.Button(root, "pauseBtn", "icon/pause", null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
             UiKit.TopRight, UiStyle.Neutral);

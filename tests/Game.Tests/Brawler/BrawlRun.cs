@@ -20,6 +20,8 @@ internal static class BrawlRun
         var data = GameDataMgr.Instance;
         data.currentLevel = levelIndex;
         data.levelModel = 1;
+        // The level selection closes the menu on its way into a level.
+        UIManager.Instance.HidePanel<MenuPanel>(false);
         host.Context.Scenes.LoadScene(SceneNames.GameOne);
         host.Step();
         Assert.Equal(SceneNames.GameOne, host.Context.Scenes.ActiveScene);
