@@ -199,10 +199,16 @@ public sealed class StoredSettings
             Flush();
             return;
         }
-        var upTo = changes;
-        var bytes = Serialize(values);
-        var path = FilePath;
         dirtySince = -1;
+        StartBackgroundWrite(changes, Serialize(values), FilePath);
+    }
+
+    /// <summary>
+    /// Apart from <see cref="FlushIfDue"/> so that the closure is made only when a write starts: captured in that method,
+    /// its locals would cost an allocation on every frame.
+    /// </summary>
+    private void StartBackgroundWrite(long upTo, byte[] bytes, string path)
+    {
         background = Task.Run(() =>
         {
             try
