@@ -305,6 +305,25 @@ public class StoredSettingsTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_platform_check_for_a_due_write_allocates_nothing_while_nothing_is_due(bool inBackground)
+    {
+        // It runs every frame; frames of a steady scene allocate nothing.
+        using var e = new TestEngine();
+        var settings = e.Context.Settings;
+        settings.WritesInBackground = inBackground;
+        settings.SetInt("Coins", 30);
+        settings.FlushIfDue(0, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            settings.FlushIfDue(0.001 * i, 1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
     [InlineData("quit")]
     [InlineData("dispose")]
     public void Quitting_writes_pending_changes(string how)
