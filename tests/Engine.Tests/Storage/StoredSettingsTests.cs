@@ -368,6 +368,23 @@ public class StoredSettingsTests
     }
 
     [Fact]
+    public void A_second_process_over_a_locked_data_directory_does_not_start_until_the_first_one_ends()
+    {
+        using var dir = new SettingsDirectory();
+        var options = new EngineOptions(dir.Path) { LogToStderr = false, LockFileName = "game.lock" };
+        var first = new EngineContext(options);
+        first.Settings.SetInt("Coins", 1);
+
+        var error = Assert.Throws<DataDirectoryInUseException>(() => new EngineContext(options));
+        Assert.Contains($"\"{dir.Path}\"", error.Message);
+        Assert.Equal(1, first.Settings.GetInt("Coins"));
+
+        first.Dispose();
+        using var second = new EngineContext(options);
+        Assert.Equal(1, second.Settings.GetInt("Coins"));
+    }
+
+    [Fact]
     public void A_read_only_data_directory_stops_the_start_unless_running_as_root()
     {
         if (OperatingSystem.IsWindows() || Environment.UserName == "root")
