@@ -24,22 +24,22 @@ public static class FrameContent
     private static SceneObject BuildStartPanel(EngineContext context)
     {
         var panel = UiKit.PanelRoot<StartPanel>(context);
-        panel.slider = LoadingScreen(panel.Owner.Transform, "加载", "Loading...");
+        (panel.slider, panel.tipText) = LoadingScreen(panel.Owner.Transform, "加载", "Loading...");
         return panel.Owner;
     }
 
     private static SceneObject BuildLoadPanel(EngineContext context)
     {
         var panel = UiKit.PanelRoot<LoadPanel>(context);
-        panel.slider = LoadingScreen(panel.Owner.Transform, "加载", "Loading...");
+        (panel.slider, panel.tipText) = LoadingScreen(panel.Owner.Transform, "加载", "Loading...");
         return panel.Owner;
     }
 
     /// <summary>
-    /// The full-screen loading look shared by boot and scene changes: sky, title, the bar and a rotating tip. It covers
+    /// The full-screen loading look shared by boot and scene changes: sky, title, the bar and a tip for where the load leads. It covers
     /// the scene swap beneath it.
     /// </summary>
-    private static Slider LoadingScreen(Transform root, string loadingZh, string loadingEn)
+    private static (Slider Bar, TextLabel Tip) LoadingScreen(Transform root, string loadingZh, string loadingEn)
     {
         var background = UiKit.Gradient(root, SkyTop, SkyBottom);
         background.RaycastTarget = true;
@@ -49,10 +49,10 @@ public static class FrameContent
         bar.Value = 0f;
         UiKit.Label(root, "LoadingText", loadingZh, loadingEn, new Vector2(640f, 48f), new Vector2(0f, -200f), UiKit.Bottom,
             UiKit.BodySize);
-        UiKit.Label(root, "Tip", "小提示：连续出拳可以打出三连击！", "Tip: keep punching for a three-hit combo!",
-            new Vector2(900f, 40f), new Vector2(0f, -90f), UiKit.Bottom, UiKit.SmallSize, TextAlign.MiddleCenter,
-            UiKit.SubtleText);
-        return bar;
+        // Filled by the panel with a tip for where the load leads.
+        var tip = UiKit.Text(root, "Tip", "", new Vector2(900f, 40f), new Vector2(0f, -90f), UiKit.Bottom, UiKit.SmallSize,
+            TextAlign.MiddleCenter, UiKit.SubtleText);
+        return (bar, tip);
     }
 
     /// <summary>The game's name as a logo: big outlined letters over a fist and a leap arrow.</summary>

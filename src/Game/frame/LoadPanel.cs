@@ -9,6 +9,19 @@ public sealed class LoadPanel : BasePanel
     public Slider slider = null!;
     public float speed = 0.1f;
 
+    /// <summary>The tip under the bar (set by the template), filled by <see cref="ShowTipFor"/>.</summary>
+    public TextLabel? tipText;
+
+    /// <summary>Shows a tip that suits <paramref name="scene"/>, where this load leads.</summary>
+    public void ShowTipFor(string scene)
+    {
+        if (tipText != null)
+        {
+            var (chinese, english) = LoadingTips.Pick(scene);
+            tipText.Text = AdService.Instance.TextByLanguage(chinese, english);
+        }
+    }
+
     /// <summary>The bar has nothing to close, and nothing beneath it may be reached while it runs.</summary>
     public override Action? BackAction => HoldBack;
 

@@ -7,12 +7,17 @@ namespace PunchLeap.Game;
 public static class SceneFlow
 {
     /// <summary>Shows the loading panel and loads <paramref name="scene"/> when its bar is full.</summary>
-    public static void LoadScene(string scene) => WhenLoaded(() => EngineContext.Current.Scenes.LoadScene(scene));
+    public static void LoadScene(string scene) => WhenLoaded(() => EngineContext.Current.Scenes.LoadScene(scene), scene);
 
-    /// <summary>Shows the loading panel and runs <paramref name="whenFull"/> (a scene load) when its bar is full.</summary>
-    public static void WhenLoaded(Action whenFull)
+    /// <summary>
+    /// Shows the loading panel, with a tip for <paramref name="scene"/> (the scene the load leads to), and runs
+    /// <paramref name="whenFull"/> (that load) when its bar is full.
+    /// </summary>
+    public static void WhenLoaded(Action whenFull, string scene)
     {
         UIManager.Instance.ShowPanel<LoadPanel>();
-        UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(whenFull);
+        var panel = UIManager.Instance.GetPanel<LoadPanel>();
+        panel?.ShowTipFor(scene);
+        panel?.GoMain(whenFull);
     }
 }

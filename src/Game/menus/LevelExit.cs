@@ -6,7 +6,8 @@ namespace PunchLeap.Game;
 /// </summary>
 internal static class LevelExit
 {
-    public static void Leave(string panelName, Action whenFull)
+    /// <summary>Leaves the level for <paramref name="scene"/>: <paramref name="whenFull"/> loads it once the bar is full.</summary>
+    public static void Leave(string panelName, string scene, Action whenFull)
     {
         var ui = UIManager.Instance;
         // The level goes on behind the in-game settings, so it can be won or lost with them open; they must not stay
@@ -18,7 +19,7 @@ internal static class LevelExit
             ui.HidePanel(mode.HudPanel, true);
         }
         ui.HidePanel(panelName, true);
-        SceneFlow.WhenLoaded(whenFull);
+        SceneFlow.WhenLoaded(whenFull, scene);
     }
 
     /// <summary>Loads the scene of the mode being played.</summary>

@@ -25,9 +25,9 @@ public sealed class LostPanel : BasePanel
         AdService.Instance.Notice(Placement.LevelLost);
     }
 
-    public void GoHome() => LevelExit.Leave(nameof(LostPanel), LevelExit.LoadMenu);
+    public void GoHome() => LevelExit.Leave(nameof(LostPanel), SceneNames.Menu, LevelExit.LoadMenu);
 
-    public void Restart() => LevelExit.Leave(nameof(LostPanel), LevelExit.LoadModeScene);
+    public void Restart() => LevelExit.Leave(nameof(LostPanel), GameMode.Current.Scene, LevelExit.LoadModeScene);
 
     /// <summary>
     /// Asks for a rewarded video; only one watched to the end brings the character back, and the level clock then runs

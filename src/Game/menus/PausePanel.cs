@@ -37,7 +37,7 @@ public sealed class PausePanel : BasePanel
     public void GoHome()
     {
         EngineContext.Current.Clock.TimeScale = 1f;
-        LevelExit.Leave(nameof(PausePanel), () =>
+        LevelExit.Leave(nameof(PausePanel), SceneNames.Menu, () =>
         {
             LevelExit.LoadMenu();
             AdService.Instance.Notice(Placement.BackToMenu);
@@ -47,6 +47,6 @@ public sealed class PausePanel : BasePanel
     public void Restart()
     {
         EngineContext.Current.Clock.TimeScale = 1f;
-        LevelExit.Leave(nameof(PausePanel), LevelExit.LoadModeScene);
+        LevelExit.Leave(nameof(PausePanel), GameMode.Current.Scene, LevelExit.LoadModeScene);
     }
 }

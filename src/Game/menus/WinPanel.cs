@@ -40,10 +40,10 @@ public sealed class WinPanel : BasePanel
         AdService.Instance.Notice(Placement.LevelWon);
     }
 
-    public void GoHome() => LevelExit.Leave(nameof(WinPanel), LevelExit.LoadMenu);
+    public void GoHome() => LevelExit.Leave(nameof(WinPanel), SceneNames.Menu, LevelExit.LoadMenu);
 
     /// <summary>Goes on to the next level; the index is raised only once the bar is full, right before the load.</summary>
-    public void Next() => LevelExit.Leave(nameof(WinPanel), () =>
+    public void Next() => LevelExit.Leave(nameof(WinPanel), GameMode.Current.Scene, () =>
     {
         GameDataMgr.Instance.currentLevel++;
         LevelExit.LoadModeScene();
