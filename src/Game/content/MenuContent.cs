@@ -108,7 +108,8 @@ public static class MenuContent
         Part("StepA", PrimitiveMesh.Cylinder, new Vector3(-3.2f, 0.45f, 2.2f), new Vector3(1.8f, 0.6f, 1.8f), "#FFB8C9");
         Part("StepB", PrimitiveMesh.Cylinder, new Vector3(3.4f, 0.75f, 1.6f), new Vector3(1.6f, 1.2f, 1.6f), "#B9A7FF");
         Part("StepC", PrimitiveMesh.Box, new Vector3(2.4f, 0.35f, -2.6f), new Vector3(1.4f, 0.4f, 1.4f), "#FFE08A");
-        foreach (var (x, z, h) in new[] { (-3.6f, -1.4f, 1.3f), (3.9f, -0.6f, 1f), (-1.8f, 3.3f, 1.5f) })
+        // Near enough to the middle that the mode cards at the window's sides never cover them as the island turns.
+        foreach (var (x, z, h) in new[] { (-2.4f, -1.3f, 1.3f), (2.5f, -0.3f, 1f), (-1.2f, 2.6f, 1.5f) })
         {
             Part("Trunk", PrimitiveMesh.Cylinder, new Vector3(x, 0.5f, z), new Vector3(0.3f, 0.8f, 0.3f), "#8A5A3C");
             Part("Leaves", PrimitiveMesh.Cone, new Vector3(x, 0.9f + h * 0.5f, z), new Vector3(1.3f, h + 0.4f, 1.3f), "#3FAE5C");
@@ -116,7 +117,8 @@ public static class MenuContent
 
         // The hero: chunky and friendly, gloves up.
         var hero = new SceneObject(context, "Hero", island.Transform);
-        hero.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        // Feet on the grass top (the grass is 0.35 tall around the island's middle).
+        hero.Transform.LocalPosition = new Vector3(0f, 0.175f, 0f);
         backdrop.hero = hero.Transform;
         Part("Body", PrimitiveMesh.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.9f, 0.55f, 0.75f), "#FF7A3D", hero.Transform);
         Part("Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.85f, 0.85f, 0.85f), "#FFD9B8", hero.Transform);
@@ -125,11 +127,19 @@ public static class MenuContent
         Part("EyeR", PrimitiveMesh.Sphere, new Vector3(0.17f, 2f, -0.38f), new Vector3(0.12f, 0.16f, 0.08f), "#1B1F3B", hero.Transform);
         Part("GloveL", PrimitiveMesh.Sphere, new Vector3(-0.62f, 1.25f, -0.35f), new Vector3(0.42f, 0.42f, 0.42f), "#E53950", hero.Transform);
         Part("GloveR", PrimitiveMesh.Sphere, new Vector3(0.62f, 1.25f, -0.35f), new Vector3(0.42f, 0.42f, 0.42f), "#E53950", hero.Transform);
+        Part("LegL", PrimitiveMesh.Cylinder, new Vector3(-0.24f, 0.36f, -0.02f), new Vector3(0.26f, 0.5f, 0.26f), "#3A3F66", hero.Transform);
+        Part("LegR", PrimitiveMesh.Cylinder, new Vector3(0.24f, 0.36f, -0.02f), new Vector3(0.26f, 0.5f, 0.26f), "#3A3F66", hero.Transform);
         Part("FootL", PrimitiveMesh.Box, new Vector3(-0.25f, 0.12f, -0.08f), new Vector3(0.3f, 0.22f, 0.45f), "#3A3F66", hero.Transform);
         Part("FootR", PrimitiveMesh.Box, new Vector3(0.25f, 0.12f, -0.08f), new Vector3(0.3f, 0.22f, 0.45f), "#3A3F66", hero.Transform);
         var shadow = new SceneObject(context, "HeroShadow", island.Transform);
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.19f, 0f);
-        shadow.AddComponent<BlobShadow>();
+        shadow.Transform.LocalPosition = new Vector3(0f, 0.18f, 0f);
+        shadow.AddComponent<BlobShadow>(b =>
+        {
+            // On the grass top, under his feet, so he is seen to stand.
+            b.GroundY = 0.18f;
+            b.Radius = 0.75f;
+            b.Opacity = 0.5f;
+        });
 
         foreach (var (x, y, z) in new[] { (-3.2f, 1.6f, 2.2f), (3.4f, 2.2f, 1.6f), (2.4f, 1.3f, -2.6f), (-1.5f, 2.6f, -1.8f) })
         {

@@ -1,6 +1,6 @@
 namespace PunchLeap.Game;
 
-/// <summary>Keeps the menu's 3D diorama alive: the island turns slowly, the hero bobs and the coins spin.</summary>
+/// <summary>Keeps the menu's 3D diorama alive: the island turns slowly, the hero bounces on his toes and the coins spin.</summary>
 public sealed class MenuBackdrop : Behaviour
 {
     public float turnSpeed = 6f;
@@ -24,12 +24,13 @@ public sealed class MenuBackdrop : Behaviour
         }
         if (hero != null)
         {
-            var p = hero.LocalPosition;
-            var bounce = MathF.Abs(MathF.Sin(time * 2.4f));
-            hero.LocalPosition = p with { Y = heroBaseY + bounce * 0.35f };
-            // A touch of squash at the bottom of each hop.
-            var squash = 1f + (1f - bounce) * 0.08f;
+            // Standing on the grass, bouncing on his toes: a squash and stretch about the feet, which never leave the
+            // ground, and a little sway, gloves up.
+            var bounce = MathF.Sin(time * 4.8f);
+            var squash = 1f + bounce * 0.05f;
+            hero.LocalPosition = hero.LocalPosition with { Y = heroBaseY };
             hero.LocalScale = new Vector3(squash, 1f / squash, squash);
+            hero.LocalRotation = MathUtil.AngleAxis(MathF.Sin(time * 1.2f) * 8f, Vector3.UnitY);
         }
         for (var i = 0; i < coins.Count; i++)
         {
