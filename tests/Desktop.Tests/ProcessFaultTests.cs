@@ -100,7 +100,7 @@ public sealed class ProcessFaultTests
         Assert.True(third.WaitForExit(Timeout) == 0, third.Stderr);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_data_directory_on_a_full_disk_stops_the_start_with_a_line_naming_it()
     {
         using var dir = new TempDir();
@@ -121,15 +121,14 @@ public sealed class ProcessFaultTests
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            return; // no unshare on this system
+            p = null;
         }
+        Skip.If(p == null, "no unshare on this system to mount a small full disk");
         using var process = p!;
         var text = await process.StandardError.ReadToEndAsync().WaitAsync(Timeout);
         await process.WaitForExitAsync().WaitAsync(Timeout);
-        if (text.Contains("mount", StringComparison.Ordinal) || text.Contains("unshare", StringComparison.Ordinal))
-        {
-            return; // user namespaces or mounts are not allowed here
-        }
+        Skip.If(text.Contains("mount", StringComparison.Ordinal) || text.Contains("unshare", StringComparison.Ordinal),
+            "user namespaces or mounts are not allowed here: " + text.Trim());
         Assert.Equal(1, process.ExitCode);
         var line = Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains($"\"{mount}/data\"", line);
