@@ -51,29 +51,35 @@ public static class ArenaBuilder
         var floor = new SceneObject(context, "Floor", root);
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(size.X + 40f, 1f, size.Y + 40f));
+        // The floor is drawn once per pixel: boards side by side rather than stripes over a mat over the ground, and
+        // the ground only round the floor. Software GL pays for every layer.
+        const float thick = 0.1f;
         if (raised)
         {
             // A roof: the building goes down under it, and the city lies far below.
-            Mesh(context, root, "Building", PrimitiveMesh.Box, new Vector3(0f, -6.1f, 0f), new Vector3(size.X + 3f, 12f, size.Y + 3f), look.Ground);
+            Mesh(context, root, "Building", PrimitiveMesh.Box, new Vector3(0f, -6f - thick, 0f), new Vector3(size.X + 3f, 12f, size.Y + 3f), look.Ground);
         }
         else
         {
-            Mesh(context, floor.Transform, "Ground", PrimitiveMesh.Box, Vector3.Zero, new Vector3(size.X + 60f, 1f, size.Y + 60f), look.Ground);
+            const float border = 30f;
+            var outerX = size.X + 2f * border;
+            var y = -0.5f - thick;
+            Mesh(context, root, "GroundNorth", PrimitiveMesh.Box, new Vector3(0f, y, (size.Y + border) / 2f), new Vector3(outerX, 1f, border), look.Ground);
+            Mesh(context, root, "GroundSouth", PrimitiveMesh.Box, new Vector3(0f, y, -(size.Y + border) / 2f), new Vector3(outerX, 1f, border), look.Ground);
+            Mesh(context, root, "GroundEast", PrimitiveMesh.Box, new Vector3((size.X + border) / 2f, y, 0f), new Vector3(border, 1f, size.Y), look.Ground);
+            Mesh(context, root, "GroundWest", PrimitiveMesh.Box, new Vector3(-(size.X + border) / 2f, y, 0f), new Vector3(border, 1f, size.Y), look.Ground);
         }
-        Mesh(context, root, "Mat", PrimitiveMesh.Box, new Vector3(0f, -0.04f, 0f), new Vector3(size.X, 0.1f, size.Y), look.Floor);
-        // Boards or tiles across the floor, so distance and motion read.
-        var stripes = (int)(size.X / 2f);
-        for (var i = 0; i < stripes; i++)
+        // Boards across the floor in two shades, so distance and motion read.
+        var boards = Math.Max(1, (int)(size.X / 2f));
+        var width = size.X / boards;
+        for (var i = 0; i < boards; i++)
         {
-            var x = -size.X / 2f + (i + 0.5f) * (size.X / stripes);
-            if (i % 2 == 0)
-            {
-                Mesh(context, root, "Stripe", PrimitiveMesh.Box, new Vector3(x, 0.012f, 0f), new Vector3(size.X / stripes, 0.01f, size.Y), look.FloorStripe);
-            }
+            var x = -size.X / 2f + (i + 0.5f) * width;
+            Mesh(context, root, "Board", PrimitiveMesh.Box, new Vector3(x, -thick / 2f, 0f), new Vector3(width, thick, size.Y), i % 2 == 0 ? look.FloorStripe : look.Floor);
         }
         // A painted ring in the middle of the floor, where fights start.
-        Mesh(context, root, "CentreMark", PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(3f, 0.02f, 3f), look.Mark, 0.1f);
-        Mesh(context, root, "CentreInner", PrimitiveMesh.Cylinder, new Vector3(0f, 0.025f, 0f), new Vector3(2.5f, 0.02f, 2.5f), look.Floor);
+        Mesh(context, root, "CentreMark", PrimitiveMesh.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(3f, 0.02f, 3f), look.Mark, 0.1f);
+        Mesh(context, root, "CentreInner", PrimitiveMesh.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(2.5f, 0.02f, 2.5f), look.Floor);
     }
 
     private static void BuildWalls(EngineContext context, Transform root, Vector2 size, ArenaLook look)
