@@ -88,6 +88,26 @@ public class FallTests
         Assert.True(held == 0, $"the character hung in the air for {held} frames of its fall");
     }
 
+    /// <summary>Walking off an edge is not a jump: Space still takes off while the character drops, and can save it.</summary>
+    [Fact]
+    public void Space_still_takes_off_after_stepping_off_an_edge()
+    {
+        using var host = CourseRun.BootInto(1);
+        var player = CourseRun.Player(host);
+        var near = Ordered(CourseLevels.Get(2))[0];
+        player.Transform.Position = new Vector3(25.5f, near.Pos[1], near.Pos[2] + near.Width / 2f - 0.6f);
+        host.HoldJoystick(CourseContent.MoveBarTag, 0, 1);
+        Assert.True(host.RunUntil(() => player.Transform.Position.Y < near.Pos[1] - 0.05f, 2f));
+        Assert.False(player.isJump);
+
+        host.TapKey(Key.Space);
+        host.Step();
+        Assert.True(player.isJump);
+        Assert.True(host.RunUntil(() => host.Panel<LostPanel>() != null || !player.isJump, 3f));
+        Assert.Null(host.Panel<LostPanel>());
+        Assert.True(player.Transform.Position.Y >= near.Pos[1] - 0.01f, $"the jump out of the gap ended at {player.Transform.Position}");
+    }
+
     private static List<CoursePlatform> Ordered(CourseLevel level) => level.Platforms.OrderBy(p => p.Pos[2]).ToList();
 
     private static float Gap(CoursePlatform a, CoursePlatform b) => b.Pos[2] - b.Width / 2f - (a.Pos[2] + a.Width / 2f);
