@@ -239,4 +239,26 @@ public class BrawlerFlowTests
         Assert.Null(host.Panel<PausePanel>());
         Assert.Equal(1f, host.Clock.TimeScale);
     }
+
+    /// <summary>Enemies close in to arm's length and no nearer: they never stand inside the character.</summary>
+    [Fact]
+    public void Enemies_closing_in_stop_at_arms_length()
+    {
+        using var host = BrawlRun.BootInto(1);
+        var player = BrawlRun.Player(host);
+        player.MaxHP = player.HP = 100000;
+        var listed = LevelManager.Instance.currentLevelOne!.enemies;
+        player.Transform.Position = listed[0].Transform.Position + new Vector3(0f, 0f, -3f);
+        var closest = float.MaxValue;
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            host.Step();
+            foreach (var e in listed)
+            {
+                var d = e.Transform.Position - player.Transform.Position;
+                closest = MathF.Min(closest, new Vector2(d.X, d.Z).Length());
+            }
+        }
+        Assert.InRange(closest, 0.79f, 1.5f);
+    }
 }
