@@ -17,8 +17,11 @@ public sealed class Camera : Component
         get
         {
             var ctx = EngineContext.Current;
-            foreach (var o in ctx.World.Objects)
+            // Indexed: asked every frame, and a foreach over the read-only list would box its enumerator.
+            var objects = ctx.World.Objects;
+            for (var i = 0; i < objects.Count; i++)
             {
+                var o = objects[i];
                 if (o.IsDestroyed || !o.ActiveInHierarchy)
                 {
                     continue;

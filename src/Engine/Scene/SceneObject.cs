@@ -133,8 +133,10 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeInactive && !child.Owner.activeSelf)
             {
                 continue;
@@ -180,9 +182,10 @@ public sealed class SceneObject
                 into.Add(t);
             }
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Owner.CollectBelow(into, includeInactive);
+            children[i].Owner.CollectBelow(into, includeInactive);
         }
     }
 
