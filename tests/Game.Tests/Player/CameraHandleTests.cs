@@ -137,6 +137,38 @@ public class CameraHandleTests
         Assert.Equal(rest + 1.5f, f.Camera.Transform.Position.Y, 0.05f);
     }
 
+    /// <summary>
+    /// The slab of levels 2 and 4 rises and sinks across the course just behind a character waiting on the next
+    /// platform, right where the follow camera sits: through its whole cycle the camera must stay out of it, near plane
+    /// included, or the screen turns a single colour just before the jump.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 5.5f)]
+    [InlineData(1, 6.5f)]
+    [InlineData(3, 6f)]
+    [InlineData(3, 7f)]
+    public void The_camera_keeps_out_of_the_slab_through_its_whole_cycle(int levelIndex, float ahead)
+    {
+        using var host = Course.CourseRun.BootInto(levelIndex);
+        var slab = host.World.FindObjectOfType<RectangleBlock>()!;
+        var box = slab.GetComponent<BoxCollider>()!;
+        var player = Course.CourseRun.Player(host);
+        player.Transform.Position = new Vector3(25.5f, 1f, slab.Transform.Position.Z + ahead);
+        var reach = Camera.Main!.Near * 1.5f;
+        var inside = 0;
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            host.Step();
+            var (min, max) = box.WorldBounds;
+            var p = Camera.Main!.Transform.Position;
+            if (p.X > min.X - reach && p.X < max.X + reach && p.Y > min.Y - reach && p.Y < max.Y + reach && p.Z > min.Z - reach && p.Z < max.Z + reach)
+            {
+                inside++;
+            }
+        }
+        Assert.True(inside == 0, $"the camera was inside the slab for {inside} frames");
+    }
+
     /// <summary>What may stand between the character and its camera: scenery and hazards push the camera in, volumes it may pass through do not.</summary>
     [Theory]
     [InlineData("scenery", true)]
