@@ -72,8 +72,14 @@ public static class CourseContent
             i.OutlineWidth = 2f;
             i.RaycastTarget = false;
         });
-        panel.tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(600f, 32f), default, null, 19f);
-        panel.tipText.Wrap = false;
+        var tipText = UiKit.Text(tip.Transform, "tipText", "", new Vector2(600f, 32f), default, null, 19f);
+        tipText.Wrap = false;
+        panel.tip = panel.Owner.AddComponent<LevelTip>(t =>
+        {
+            t.pill = tip;
+            t.text = tipText;
+            t.hud = panel;
+        });
 
         panel.pauseBtn = UiKit.Button(root, "pauseBtn", UiIcons.Pause, null, null, new Vector2(84f, 84f), new Vector2(-28f, 18f),
             UiKit.TopRight, UiStyle.Neutral);

@@ -19,12 +19,7 @@ public sealed class GameTwoPanel : BasePanel
     public TextLabel? levelText;
 
     /// <summary>The level's tip, one line shown while the level begins (set by the template).</summary>
-    public TextLabel? tipText;
-
-    /// <summary>Seconds the tip stays up, counted only while no other panel is open.</summary>
-    public float tipSeconds = 3f;
-
-    private float tipAge;
+    public LevelTip? tip;
 
     public GameTwoPanel()
     {
@@ -48,15 +43,10 @@ public sealed class GameTwoPanel : BasePanel
         {
             levelText.Text = LevelButton.Caption(index);
         }
-        if (tipText != null)
+        if (tip != null)
         {
-            var tip = index >= 0 && index < CourseLevels.Count ? CourseLevels.Get(index + 1).Tip : new CourseTip();
-            tipText.Text = AdService.Instance.TextByLanguage(tip.Chinese, tip.English);
-            if (tipText.Text.Length == 0)
-            {
-                tipAge = tipSeconds;
-            }
-            ShowTip(false);
+            var line = index >= 0 && index < CourseLevels.Count ? CourseLevels.Get(index + 1).Tip : new CourseTip();
+            tip.Show(AdService.Instance.TextByLanguage(line.Chinese, line.English));
         }
     }
 
@@ -67,43 +57,6 @@ public sealed class GameTwoPanel : BasePanel
 
     /// <summary>Back pauses, as the pause button does; the panels over the level take the key first.</summary>
     public override Action? BackAction => pauseBtn.Press;
-
-    protected override void OnPanelUpdate()
-    {
-        if (tipText == null || tipAge >= tipSeconds)
-        {
-            return;
-        }
-        // Any panel over the level (the loading panel at the start, pause, settings, a level end) hides the tip, and
-        // its seconds wait until the view is clear again.
-        var covered = OtherPanelOpen();
-        if (!covered)
-        {
-            tipAge += DeltaTime;
-        }
-        ShowTip(!covered && tipAge < tipSeconds);
-    }
-
-    private bool OtherPanelOpen()
-    {
-        foreach (var panel in UIManager.Instance.panelDic.Values)
-        {
-            if (panel != this)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private void ShowTip(bool show)
-    {
-        var pill = tipText?.Owner.Transform.Parent?.Owner;
-        if (pill != null && pill.ActiveSelf != show)
-        {
-            pill.SetActive(show);
-        }
-    }
 
     private void Pause()
     {

@@ -52,7 +52,7 @@ public class TipTests
         host.PressButton("Level1");
         Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == SceneNames.GameTwo, 5f));
         host.Step();
-        var tip = host.World.FindObjectOfType<GameTwoPanel>()!.tipText!.Owner.Transform.Parent!.Owner;
+        var tip = host.World.FindObjectOfType<GameTwoPanel>()!.tip!.pill!;
         Assert.NotNull(host.Panel<LoadPanel>());
         Assert.False(tip.ActiveInHierarchy);
         Assert.True(host.RunUntil(() => host.Panel<LoadPanel>() == null, 3f));
