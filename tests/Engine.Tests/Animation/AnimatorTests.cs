@@ -1,4 +1,5 @@
 using PunchLeap.Engine;
+using PunchLeap.Testing;
 
 namespace PunchLeap.Engine.Tests.Animation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Testing;
 
 namespace PunchLeap.Engine.Tests.Animation;
 

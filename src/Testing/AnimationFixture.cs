@@ -1,6 +1,6 @@
 using PunchLeap.Engine;
 
-namespace PunchLeap.Game.Tests.Fighters;
+namespace PunchLeap.Testing;
 
 /// <summary>A quiet engine context over a temporary directory, with helpers to make animated objects.</summary>
 public sealed class AnimationFixture : IDisposable
