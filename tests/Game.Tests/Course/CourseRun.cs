@@ -7,32 +7,17 @@ namespace PunchLeap.Game.Tests.Course;
 /// <summary>Plays course levels as a player would, from the menu's point of view on: through the host's stick and keys.</summary>
 internal static class CourseRun
 {
+    private const int SettleFrames = 2;
+
     /// <summary>Boots to the menu and loads a course level directly, as the level selection would.</summary>
-    public static GameHost BootInto(int levelIndex, HostOptions? options = null)
-    {
-        var host = GameHost.Boot(options);
-        Assert.True(host.RunToMenu());
-        EnterLevel(host, levelIndex);
-        return host;
-    }
+    public static GameHost BootInto(int levelIndex, HostOptions? options = null) =>
+        LevelRun.BootInto(GameMode.GameTwo, levelIndex, SettleFrames, options);
 
     /// <summary>Loads the course scene for a level index and steps until its character stands on the start point.</summary>
-    public static void EnterLevel(GameHost host, int levelIndex)
-    {
-        var data = GameDataMgr.Instance;
-        data.currentLevel = levelIndex;
-        data.levelModel = 2;
-        // The level selection closes the menu on its way into a level.
-        UIManager.Instance.HidePanel<MenuPanel>(false);
-        host.Context.Scenes.LoadScene(SceneNames.GameTwo);
-        host.Step();
-        Assert.Equal(SceneNames.GameTwo, host.Context.Scenes.ActiveScene);
-        host.StepFrames(2);
-    }
+    public static void EnterLevel(GameHost host, int levelIndex) => LevelRun.EnterLevel(host, GameMode.GameTwo, levelIndex, SettleFrames);
 
     /// <summary>Options of a fresh game whose stored settings start as given.</summary>
-    public static HostOptions Seeded(params (string Key, object Value)[] settings) =>
-        new() { Settings = settings.ToDictionary(s => s.Key, s => s.Value) };
+    public static HostOptions Seeded(params (string Key, object Value)[] settings) => LevelRun.Seeded(settings);
 
     /// <summary>Puts the character on the finish of the current level and steps until the win panel is up.</summary>
     public static void TouchFinish(GameHost host)
@@ -55,8 +40,7 @@ internal static class CourseRun
     /// <summary>Where the current level's start point stands in the world.</summary>
     public static Vector3 StartPoint() => LevelTwoManager.Instance.currentLevelTwo!.startPoint.Position;
 
-    public static PlayerController Player(GameHost host) =>
-        host.World.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+    public static PlayerController Player(GameHost host) => LevelRun.Player(host);
 
     /// <summary>
     /// Plays a route from now on; stops at the first level end. Returns whether it won, with a trace of where the
