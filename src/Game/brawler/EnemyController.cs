@@ -58,7 +58,7 @@ public sealed class EnemyController : Behaviour, IDamageable
             return;
         }
         stateInfo = CurrentState();
-        if (!stateInfo.IsName(EnemyAnimator.IdleAndRun) && stateInfo.NormalizedTime > 1f)
+        if (FighterCombo.HasEnded(stateInfo))
         {
             SetInteger(EnemyAnimator.Combo, 0);
             hitCount = 0;
@@ -93,8 +93,7 @@ public sealed class EnemyController : Behaviour, IDamageable
         SetInteger(EnemyAnimator.Combo, 0);
     }
 
-    /// <summary>One attack step of the combo, by the player's rules: a punch starts from standing, walking or the stance,
-    /// and each further step counts only while the current punch is less than 80 % through.</summary>
+    /// <summary>One attack step of the combo, by the character's own rules (see <see cref="FighterCombo"/>).</summary>
     /// <remarks>A dead enemy's AI still asks for punches until the object goes; a body on the floor does not throw them.</remarks>
     public void Atk()
     {
@@ -103,21 +102,10 @@ public sealed class EnemyController : Behaviour, IDamageable
             return;
         }
         stateInfo = CurrentState();
-        if (stateInfo.IsName(EnemyAnimator.AtkIdle) && hitCount == 0)
+        var step = FighterCombo.NextStep(stateInfo, hitCount);
+        if (step > 0)
         {
-            StartPunch(1, GameSounds.Punch);
-        }
-        else if (stateInfo.IsName(EnemyAnimator.IdleAndRun) && hitCount == 0)
-        {
-            StartPunch(1, GameSounds.Punch);
-        }
-        else if (stateInfo.IsName(EnemyAnimator.Atk) && hitCount == 1 && stateInfo.NormalizedTime < 0.8f)
-        {
-            StartPunch(2, GameSounds.Punch);
-        }
-        else if (stateInfo.IsName(EnemyAnimator.Atk2) && hitCount == 2 && stateInfo.NormalizedTime < 0.8f)
-        {
-            StartPunch(3, GameSounds.Punch2);
+            StartPunch(step, FighterCombo.Sound(step));
         }
     }
 
@@ -174,26 +162,10 @@ public sealed class EnemyController : Behaviour, IDamageable
     public void GoToNextAttackAction() => SetInteger(EnemyAnimator.Combo, hitCount);
 
     /// <summary>At the end of the current frame, switches the animation and this component off.</summary>
-    public IEnumerator CloseAnimator()
-    {
-        yield return Wait.EndOfFrame;
-        if (animator != null)
-        {
-            animator.Enabled = false;
-        }
-        Enabled = false;
-    }
+    public IEnumerator CloseAnimator() => FighterCombo.SwitchAtEndOfFrame(this, animator, on: false);
 
     /// <summary>At the end of the current frame, switches the animation and this component on again.</summary>
-    public IEnumerator OpenAnimator()
-    {
-        yield return Wait.EndOfFrame;
-        if (animator != null)
-        {
-            animator.Enabled = true;
-        }
-        Enabled = true;
-    }
+    public IEnumerator OpenAnimator() => FighterCombo.SwitchAtEndOfFrame(this, animator, on: true);
 
     /// <summary>Removes the enemy's whole object.</summary>
     public void Destroy() => Context.World.Destroy(Owner);

@@ -223,21 +223,10 @@ public sealed class PlayerController : Behaviour, IDamageable
     {
         stateInfo = CurrentState();
         SetBool("IsMove", false);
-        if (stateInfo.IsName("AtkIdle") && hitCount == 0)
+        var step = FighterCombo.NextStep(stateInfo, hitCount);
+        if (step > 0)
         {
-            StartPunch(1, "Sounds/punch");
-        }
-        else if (stateInfo.IsName("IdleAndRun") && hitCount == 0)
-        {
-            StartPunch(1, "Sounds/punch");
-        }
-        else if (stateInfo.IsName("Atk") && hitCount == 1 && stateInfo.NormalizedTime < 0.8f)
-        {
-            StartPunch(2, "Sounds/punch");
-        }
-        else if (stateInfo.IsName("Atk2") && hitCount == 2 && stateInfo.NormalizedTime < 0.8f)
-        {
-            StartPunch(3, "Sounds/punch2");
+            StartPunch(step, FighterCombo.Sound(step));
         }
     }
 
@@ -308,26 +297,10 @@ public sealed class PlayerController : Behaviour, IDamageable
     }
 
     /// <summary>At the end of the current frame, switches the animation and this component off.</summary>
-    public IEnumerator CloseAnimator()
-    {
-        yield return Wait.EndOfFrame;
-        if (animator != null)
-        {
-            animator.Enabled = false;
-        }
-        Enabled = false;
-    }
+    public IEnumerator CloseAnimator() => FighterCombo.SwitchAtEndOfFrame(this, animator, on: false);
 
     /// <summary>At the end of the current frame, switches the animation and this component on again.</summary>
-    public IEnumerator OpenAnimator()
-    {
-        yield return Wait.EndOfFrame;
-        if (animator != null)
-        {
-            animator.Enabled = true;
-        }
-        Enabled = true;
-    }
+    public IEnumerator OpenAnimator() => FighterCombo.SwitchAtEndOfFrame(this, animator, on: true);
 
     private IPlayerModeLink? ModeLink => PlayerModeLinks.Instance.For(GameMode.Current);
 
@@ -350,7 +323,7 @@ public sealed class PlayerController : Behaviour, IDamageable
     private void ExpireCombo()
     {
         stateInfo = CurrentState();
-        if (!stateInfo.IsName("IdleAndRun") && stateInfo.NormalizedTime > 1f)
+        if (FighterCombo.HasEnded(stateInfo))
         {
             SetInteger("Atk", 0);
             hitCount = 0;
