@@ -11,7 +11,13 @@ public sealed class Camera : Component
     /// <summary>The main camera draws the scene; the first enabled one with this flag wins.</summary>
     public bool IsMain { get; set; } = true;
 
-    /// <summary>The main camera of the current scene, or none.</summary>
+    /// <summary>
+    /// Whether this camera still is what <see cref="Main"/> would find: a caller that keeps the main camera looks it
+    /// up again once this is false (its scene unloaded, or the camera switched off).
+    /// </summary>
+    public bool CanBeMain => IsMain && IsActiveAndEnabled;
+
+    /// <summary>The main camera of the current scene, or none. A scan over every object: keep it rather than ask each frame.</summary>
     public static Camera? Main
     {
         get

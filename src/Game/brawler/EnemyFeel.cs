@@ -255,7 +255,7 @@ public sealed class EnemyFeel : Behaviour
             return;
         }
         // The main camera is looked up over every object of the scene: once, not every frame.
-        if (view == null || view.IsDestroyed)
+        if (view is not { CanBeMain: true })
         {
             view = Camera.Main;
         }

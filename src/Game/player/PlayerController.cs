@@ -38,6 +38,9 @@ public sealed class PlayerController : Behaviour, IDamageable
     public bool OnAttack;
     public PlatformLogic? platformLogic;
 
+    /// <summary>The main camera the walk is steered by; the look-up scans every object, so it is kept while it stands.</summary>
+    private Camera? view;
+
     /// <summary>True from take-off until landing: the animation parameter "isJump" itself.</summary>
     public bool isJump => animator != null && animator.GetBool("isJump");
 
@@ -166,8 +169,11 @@ public sealed class PlayerController : Behaviour, IDamageable
             // Paused: the keys still feed the stick, but a frozen game must not turn its character.
             return false;
         }
-        var view = Camera.Main?.Transform.Rotation ?? Quaternion.Identity;
-        var d = Vector3.Transform(moveDirection, view);
+        if (view is not { CanBeMain: true })
+        {
+            view = Camera.Main;
+        }
+        var d = Vector3.Transform(moveDirection, view?.Transform.Rotation ?? Quaternion.Identity);
         d.Y = 0f;
         if (d.LengthSquared() < 1e-10f)
         {
