@@ -1,7 +1,7 @@
 namespace PunchLeap.Game;
 
 /// <summary>Asks whether to leave the game; the menu's exit button opens it when the channel lets the game ask.</summary>
-public sealed class ExitPanel : BasePanel
+public sealed class ExitPanel : MenuDialog
 {
     public Button YesBtn = null!;
     public Button NoBtn = null!;
@@ -25,16 +25,4 @@ public sealed class ExitPanel : BasePanel
     }
 
     public void ExitGame() => AdService.Instance.Quit();
-
-    public override void ShowMe()
-    {
-        base.ShowMe();
-        AdService.Instance.Notice(Placement.PanelOpened);
-    }
-
-    public override void HideMe(Action? callBack)
-    {
-        base.HideMe(callBack);
-        AdService.Instance.Notice(Placement.BackToMenu);
-    }
 }

@@ -1,7 +1,7 @@
 namespace PunchLeap.Game;
 
 /// <summary>Free coins: 1000 for each rewarded video watched to the end, one video for each press.</summary>
-public sealed class GetCoinsPanel : BasePanel
+public sealed class GetCoinsPanel : MenuDialog
 {
     public const int Reward = 1000;
 
@@ -53,16 +53,4 @@ public sealed class GetCoinsPanel : BasePanel
 
     /// <summary>A balance plus coins, held at the integer limits: a damaged save near them must not wrap to a debt.</summary>
     public static int AddCoins(int balance, int coins) => (int)Math.Clamp((long)balance + coins, int.MinValue, int.MaxValue);
-
-    public override void ShowMe()
-    {
-        base.ShowMe();
-        AdService.Instance.Notice(Placement.PanelOpened);
-    }
-
-    public override void HideMe(Action? callBack)
-    {
-        base.HideMe(callBack);
-        AdService.Instance.Notice(Placement.BackToMenu);
-    }
 }

@@ -1,7 +1,7 @@
 namespace PunchLeap.Game;
 
 /// <summary>Asks whether to log out of the channel's account; the menu shows its button only where the channel allows it.</summary>
-public sealed class LogoutPanel : BasePanel
+public sealed class LogoutPanel : MenuDialog
 {
     public Button YesBtn = null!;
     public Button NoBtn = null!;
@@ -28,16 +28,4 @@ public sealed class LogoutPanel : BasePanel
     }
 
     public void LogoutGame() => AdService.Instance.Logout();
-
-    public override void ShowMe()
-    {
-        base.ShowMe();
-        AdService.Instance.Notice(Placement.PanelOpened);
-    }
-
-    public override void HideMe(Action? callBack)
-    {
-        base.HideMe(callBack);
-        AdService.Instance.Notice(Placement.BackToMenu);
-    }
 }

@@ -1,7 +1,7 @@
 namespace PunchLeap.Game;
 
 /// <summary>The player's statistics as they stand when the panel opens: levels won, levels lost, enemies defeated.</summary>
-public sealed class RecordPanel : BasePanel
+public sealed class RecordPanel : MenuDialog
 {
     public Button CloseBtn = null!;
 
@@ -24,17 +24,5 @@ public sealed class RecordPanel : BasePanel
             UIManager.Instance.HidePanel<RecordPanel>(true);
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);
         });
-    }
-
-    public override void ShowMe()
-    {
-        base.ShowMe();
-        AdService.Instance.Notice(Placement.PanelOpened);
-    }
-
-    public override void HideMe(Action? callBack)
-    {
-        base.HideMe(callBack);
-        AdService.Instance.Notice(Placement.BackToMenu);
     }
 }

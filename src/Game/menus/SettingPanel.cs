@@ -4,7 +4,7 @@ namespace PunchLeap.Game;
 /// The menu's settings: the music and sound volumes, and the channel's privacy-policy, more-games and e-mail line.
 /// The volumes act while the sliders move and are stored only by the close button.
 /// </summary>
-public sealed class SettingPanel : BasePanel
+public sealed class SettingPanel : MenuDialog
 {
     public Button btnClose = null!;
     public Button policyButton = null!;
@@ -61,17 +61,5 @@ public sealed class SettingPanel : BasePanel
         moreButton.Owner.SetActive(settings.MoreGamesSwitch);
         emailText.Owner.SetActive(settings.ShowEmailSwitch);
         emailText.Text = (LanguageManager.mLanguage == Language.Chinese ? "客服邮箱:" : "Email:") + settings.Email;
-    }
-
-    public override void ShowMe()
-    {
-        base.ShowMe();
-        AdService.Instance.Notice(Placement.PanelOpened);
-    }
-
-    public override void HideMe(Action? callBack)
-    {
-        base.HideMe(callBack);
-        AdService.Instance.Notice(Placement.BackToMenu);
     }
 }

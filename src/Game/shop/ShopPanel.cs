@@ -4,7 +4,7 @@ namespace PunchLeap.Game;
 /// The skin shop: the balance, one entry per skin of <see cref="PlayerSkins"/> (the entry's id is its position), and
 /// the way to free coins. Every change of a skin's state is flushed at once, so a purchase is never lost.
 /// </summary>
-public sealed class ShopPanel : BasePanel
+public sealed class ShopPanel : MenuDialog
 {
     public TextLabel moneyText = null!;
     public Button CloseBtn = null!;
@@ -114,17 +114,6 @@ public sealed class ShopPanel : BasePanel
         }
     }
 
-    public override void ShowMe()
-    {
-        base.ShowMe();
-        AdService.Instance.Notice(Placement.PanelOpened);
-    }
-
-    public override void HideMe(Action? callBack)
-    {
-        base.HideMe(callBack);
-        AdService.Instance.Notice(Placement.BackToMenu);
-    }
 
     /// <summary>The entry at position <paramref name="id"/>, or none for an id outside the list (nothing is indexed out of range).</summary>
     private SkinItem? Entry(int id) => id >= 0 && id < skinItems.Length ? skinItems[id] : null;
