@@ -55,37 +55,10 @@ public static class BrawlerContent
     {
         var panel = UiKit.PanelRoot<GameOnePanel>(context);
         var root = panel.Owner.Transform;
-        panel.moneyText = UiKit.CoinBadge(root, "CoinBadge", new Vector2(28f, 24f), UiKit.TopLeft);
-
-        var health = UiKit.Inlay(root, "HealthBar", new Vector2(260f, 36f), new Vector2(28f, 112f), UiKit.TopLeft);
-        health.OutlineColor = UiKit.PanelEdge;
-        health.OutlineWidth = 3f;
-        var fillArea = UiKit.Fill(health.Owner.Transform, "FillArea", 5f);
-        panel.heath = fillArea.AddComponent<Image>(i =>
-        {
-            i.Color = UiKit.Success;
-            i.GradientBottom = UiKit.SuccessDark;
-            i.CornerRadius = 13f;
-            i.Type = ImageType.Filled;
-            i.FillMethod = FillMethod.Horizontal;
-            i.FillAmount = 1f;
-            i.RaycastTarget = false;
-        });
-        UiKit.Text(health.Owner.Transform, "HP", "HP", new Vector2(60f, 36f), new Vector2(12f, 0f), UiKit.Left, 22f, TextAlign.MiddleLeft);
-
-        var clock = UiKit.Node(root, "Clock", new Vector2(300f, 100f), new Vector2(0f, 16f), UiKit.Top);
-        clock.AddComponent<Image>(i =>
-        {
-            i.Color = UiKit.Inset with { A = 0.85f };
-            i.CornerRadius = 30f;
-            i.OutlineColor = UiKit.PanelEdge;
-            i.OutlineWidth = 4f;
-            i.RaycastTarget = false;
-        });
-        panel.levelText = UiKit.Text(clock.Transform, "levelText", "LEVEL 1", new Vector2(280f, 34f), new Vector2(0f, 8f), UiKit.Top,
-            UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.Gold);
-        var time = UiKit.Text(clock.Transform, "TimerText", "00:00:00", new Vector2(280f, 52f), new Vector2(0f, -8f), UiKit.Bottom, 42f);
-        time.Owner.AddComponent<Timer>();
+        var top = UiKit.LevelHud(root, "LEVEL 1");
+        panel.moneyText = top.Money;
+        panel.heath = top.Health;
+        panel.levelText = top.Level;
 
         var left = UiKit.Node(root, "EnemiesLeft", new Vector2(260f, 48f), new Vector2(0f, 124f), UiKit.Top);
         left.AddComponent<Image>(i =>

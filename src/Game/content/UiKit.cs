@@ -416,4 +416,47 @@ public static class UiKit
         var a = anchor ?? Center;
         rect.Place(a, size, at, a);
     }
+
+    /// <summary>
+    /// The top of a level's HUD in either mode: the balance and the health bar at the top left, the clock with the
+    /// level's caption (<paramref name="levelCaption"/> until the level sets it) at the top centre.
+    /// </summary>
+    public static LevelHudTop LevelHud(Transform root, string levelCaption)
+    {
+        var money = CoinBadge(root, "CoinBadge", new Vector2(28f, 24f), TopLeft);
+
+        var health = Inlay(root, "HealthBar", new Vector2(260f, 36f), new Vector2(28f, 112f), TopLeft);
+        health.OutlineColor = PanelEdge;
+        health.OutlineWidth = 3f;
+        var fillArea = Fill(health.Owner.Transform, "FillArea", 5f);
+        var fill = fillArea.AddComponent<Image>(i =>
+        {
+            i.Color = Success;
+            i.GradientBottom = SuccessDark;
+            i.CornerRadius = 13f;
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 1f;
+            i.RaycastTarget = false;
+        });
+        Text(health.Owner.Transform, "HP", "HP", new Vector2(60f, 36f), new Vector2(12f, 0f), Left, 22f, TextAlign.MiddleLeft);
+
+        var clock = Node(root, "Clock", new Vector2(300f, 100f), new Vector2(0f, 16f), Top);
+        clock.AddComponent<Image>(i =>
+        {
+            i.Color = Inset with { A = 0.85f };
+            i.CornerRadius = 30f;
+            i.OutlineColor = PanelEdge;
+            i.OutlineWidth = 4f;
+            i.RaycastTarget = false;
+        });
+        var level = Text(clock.Transform, "levelText", levelCaption, new Vector2(280f, 34f), new Vector2(0f, 8f), Top,
+            SmallSize, TextAlign.MiddleCenter, Gold);
+        var time = Text(clock.Transform, "TimerText", "00:00:00", new Vector2(280f, 52f), new Vector2(0f, -8f), Bottom, 42f);
+        time.Owner.AddComponent<Timer>();
+        return new LevelHudTop(money, fill, level);
+    }
 }
+
+/// <summary>What a level HUD's panel keeps of the top of the HUD: the balance, the health fill and the level's caption.</summary>
+public readonly record struct LevelHudTop(TextLabel Money, Image Health, TextLabel Level);
