@@ -169,14 +169,11 @@ internal static class DesktopHost
         }
         else if (!string.IsNullOrEmpty(start))
         {
-            GameContent.Register(context);
-            context.MakeCurrent();
-            if (!context.Scenes.Has(start))
+            if (!GameContent.StartScene(context, start))
             {
                 return ($"{SceneVariable} names no scene of this game: \"{start}\"; the scenes are "
                     + string.Join(", ", context.Scenes.Names.Select(n => $"\"{n}\"")), 2);
             }
-            context.Scenes.LoadScene(start);
         }
         else
         {

@@ -49,6 +49,29 @@ public static class GameContent
     }
 
     /// <summary>
+    /// Starts the named scene in place of the boot scene, for looking at one scene: with the language manager the
+    /// skipped boot scene would have made, and a mode's own scene as the first level of that mode, so that it never
+    /// plays under the mode an earlier run stored. False when the game has no scene of that name.
+    /// </summary>
+    public static bool StartScene(EngineContext context, string scene)
+    {
+        if (GameMode.All.FirstOrDefault(m => m.Scene == scene) is { } mode)
+        {
+            return StartAtLevel(context, mode.LevelModel, 1);
+        }
+        context.MakeCurrent();
+        AdService.Install(context, new LocalAdService(context));
+        Register(context);
+        if (!context.Scenes.Has(scene))
+        {
+            return false;
+        }
+        new SceneObject(context, "LanguageManager").AddComponent<LanguageManager>();
+        context.Scenes.LoadScene(scene);
+        return true;
+    }
+
+    /// <summary>
     /// Opens a level straight away, as its level selection would but without the menu and whatever the player has
     /// unlocked: for measuring and looking at one level. False when this build has no scene for the mode.
     /// </summary>
