@@ -152,6 +152,8 @@ public static class MenuContent
     private static SceneObject BuildMenuPanel(EngineContext context)
     {
         var panel = UiKit.PanelRoot<MenuPanel>(context);
+        // The hub spans the window edge to edge; on a squarer window its title would run into the daily button.
+        panel.Owner.AddComponent<ReferenceWidthFit>();
         var root = panel.Owner.Transform;
 
         // Top bar: the balance and free coins on the left, account and system buttons on the right.

@@ -37,7 +37,10 @@ public static class SignInContent
     {
         var root = UiKit.Canvas(context, nameof(SignPanel), CardSortOrder);
         var panel = root.AddComponent<SignPanel>();
-        var card = UiKit.Card(root.Transform, "每日签到", "Daily Sign-in", new Vector2(1080f, 560f), new Vector2(0f, 24f), 440f);
+        // The card of seven tiles is wider than a squarer window's canvas.
+        var fit = UiKit.Fill(root.Transform, "Fit");
+        fit.AddComponent<ReferenceWidthFit>();
+        var card = UiKit.Card(fit.Transform, "每日签到", "Daily Sign-in", new Vector2(1080f, 560f), new Vector2(0f, 24f), 440f);
         UiKit.Label(card.Transform, "Hint", "每天签到一次，错过的日子可以观看视频补签", "Sign in once a day. Missed a day? Watch a video to make it up.",
             new Vector2(960f, 40f), new Vector2(0f, 62f), UiKit.Top, UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
 
