@@ -72,6 +72,7 @@ internal static class DesktopHost
         var exitCode = 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var drawCalls = 0;
+        var statsCounting = false;
 
         // Loop ---------------------------------------------------------------------------------------------------
         try
@@ -91,6 +92,15 @@ internal static class DesktopHost
                 last = now;
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 stats.Record(dt, allocated - allocatedBefore);
+                if (stats.Frames == 1 && !statsCounting)
+                {
+                    // Past the warm-up: from here on a quit leaves a file with frames in it, whatever the machine's speed.
+                    statsCounting = true;
+                    if (options.StatsFile != null)
+                    {
+                        context.Log.Info(FrameStats.CountingLine);
+                    }
+                }
                 overlay.Record(dt, drawCalls, allocated - allocatedBefore);
                 allocatedBefore = allocated;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))

@@ -63,8 +63,10 @@ public sealed class WindowTests
         using var dir = new TempDir();
         var stats = dir.File("stats/level.json");
         using var run = DesktopRun.Start(
-            new[] { "--data-dir", dir.File("data"), "--level", "2:4", "--fps", "1000", "--stats", stats, "--screenshot", dir.File("l.png"), "--after", "3" },
-            Env(null));
+            new[] { "--data-dir", dir.File("data"), "--level", "2:4", "--fps", "1000", "--stats", stats }, Env(null));
+        // Quit once frames are counted: a fixed run time would end inside the warm-up on a busy machine's slow frames.
+        WaitFor(run, Diagnostics.FrameStats.CountingLine, Timeout);
+        Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");
         Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
 
         Assert.Contains("Scene loaded: GameTwo", run.Stderr);
@@ -104,16 +106,19 @@ public sealed class WindowTests
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var dir = new TempDir();
-        var shot = dir.File("after-escape.png");
-        using var run = DesktopRun.Start(
-            new[] { "--data-dir", dir.File("data"), "--screenshot", shot, "--after", "2.5" }, Env(CheckScenes.Check));
+        // The program runs until the test closes it, so a busy machine's slow start cannot end it before the key.
+        using var run = DesktopRun.Start(new[] { "--data-dir", dir.File("data") }, Env(CheckScenes.Check));
         WaitForScene(run, CheckScenes.Check);
         Thread.Sleep(300);
         Assert.True(X11.TapKey(display.Name!, "Punch & Leap", X11.KeyEscape, holdMilliseconds), "no window titled \"Punch & Leap\" was found");
-        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
-        // Left to raylib, Escape would have closed the window before the screenshot was due.
-        Assert.True(File.Exists(shot), run.Stderr);
+        WaitFor(run, "Escape pressed", Timeout);
+        // Left to raylib, Escape would have closed the window in the frame it arrived, before the game heard of it; the
+        // window is still open and closes only when asked.
         Assert.Contains("Escape pressed", run.Stderr);
+        Assert.DoesNotContain("Window closed", run.Stderr);
+        Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
+        Assert.Contains("Window closed", run.Stderr);
     }
 
     [SkippableFact]
@@ -121,12 +126,14 @@ public sealed class WindowTests
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var dir = new TempDir();
-        using var run = DesktopRun.Start(
-            new[] { "--data-dir", dir.File("data"), "--screenshot", dir.File("shot.png"), "--after", "2.5" }, Env(CheckScenes.Check));
+        // The program runs until the test closes it, so a busy machine's slow start cannot end it before the click.
+        using var run = DesktopRun.Start(new[] { "--data-dir", dir.File("data") }, Env(CheckScenes.Check));
         WaitForScene(run, CheckScenes.Check);
         Thread.Sleep(300);
         // The check button sits in the bottom right corner: 200 × 80 units, 20 in from both edges, at scale 1 here.
         Assert.True(X11.Click(display.Name!, 1160, 660), "cannot reach the display");
+        WaitFor(run, CheckScenes.PressedLine, Timeout);
+        Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");
         Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
         Assert.Contains(CheckScenes.PressedLine, run.Stderr);
     }
@@ -142,20 +149,22 @@ public sealed class WindowTests
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var dir = new TempDir();
-        using var run = DesktopRun.Start(
-            new[] { "--data-dir", dir.File("data"), "--lang", "en", "--screenshot", dir.File("shot.png"), "--after", "9" }, Env(null));
+        using var run = DesktopRun.Start(new[] { "--data-dir", dir.File("data"), "--lang", "en" }, Env(null));
         WaitForScene(run, "Menu");
         // The menu fades in first; a click during the fade would land on nothing yet.
         Thread.Sleep(1500);
         // The Leap card sits at the right edge of the window's middle (1280 × 720, scale 1).
         Assert.True(X11.Click(display.Name!, 1080, 400, holdMilliseconds), "cannot reach the display");
-        WaitFor(run, "Ad placement: LevelSelection");
+        WaitFor(run, "Ad placement: LevelSelection", Timeout);
         Assert.True(run.Stderr.Contains("Ad placement: LevelSelection"), run.Stderr);
+        Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
     }
 
-    private static void WaitFor(DesktopRun run, string line)
+    /// <summary>Waits until the program logs <paramref name="line"/>, ends, or <paramref name="timeout"/> passes.</summary>
+    private static void WaitFor(DesktopRun run, string line, TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        var deadline = DateTime.UtcNow + timeout;
         while (!run.Stderr.Contains(line) && !run.HasExited && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(50);

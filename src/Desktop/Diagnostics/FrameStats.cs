@@ -13,6 +13,9 @@ internal sealed class FrameStats
     /// <summary>Frames left out at the start: the first ones build the scene and compile shaders, not what is measured.</summary>
     public const int WarmupFrames = 60;
 
+    /// <summary>Logged once the warm-up frames are behind and frames are counted.</summary>
+    public const string CountingLine = "Frame statistics: warm-up over, frames counted from here";
+
     private const double BucketSeconds = 10e-6;
     private const int BucketCount = 100_000; // 10 µs steps up to one second; longer frames land in the last one
 
