@@ -43,6 +43,30 @@ public class MovementTests
     }
 
     [Fact]
+    public void The_walk_follows_the_main_camera_that_stands_now_not_one_switched_off_since()
+    {
+        using var f = new PlayerFixture();
+        var first = Camera.Main!;
+        first.Transform.Rotation = Quaternion.Identity;
+        f.Host.HoldJoystick("MoveBar", 0f, 1f);
+        f.Step(10);
+        var before = f.Position;
+        f.Step(10);
+        var moved = Vector3.Normalize(f.Position - before);
+        Assert.Equal(1f, moved.Z, 2);
+
+        // Another main camera, turned a quarter to the right, takes over: as a scene load leaves a new one.
+        var second = new SceneObject(f.Context, "SecondCamera").AddComponent<Camera>();
+        second.Transform.Rotation = MathUtil.AngleAxis(90f, Vector3.UnitY);
+        first.Enabled = false;
+        f.Step(2);
+        before = f.Position;
+        f.Step(10);
+        moved = Vector3.Normalize(f.Position - before);
+        Assert.Equal(1f, moved.X, 2);
+    }
+
+    [Fact]
     public void Forward_is_the_stick_length_times_the_walking_speed_and_zero_when_let_go()
     {
         using var f = new PlayerFixture(configure: p => p.moveSpeed = 160f);
