@@ -1,3 +1,4 @@
+using System.Numerics;
 using PunchLeap.Engine;
 
 namespace PunchLeap.Testing;
@@ -34,6 +35,24 @@ public sealed class AnimationFixture : IDisposable
     }
 
     public void Seconds(float seconds, float dt = Dt) => Frames((int)MathF.Round(seconds / dt), dt);
+
+    /// <summary>The box round every mesh part of a built figure, in world space (a capsule's mesh is twice its scale tall).</summary>
+    public static (Vector3 Min, Vector3 Max) MeshBounds(SceneObject figure)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var r in figure.GetComponentsInChildren<MeshRenderer>())
+        {
+            var half = r.Transform.LossyScale * 0.5f;
+            if (r.Mesh == PrimitiveMesh.Capsule)
+            {
+                half.Y *= 2f;
+            }
+            min = Vector3.Min(min, r.Transform.Position - half);
+            max = Vector3.Max(max, r.Transform.Position + half);
+        }
+        return (min, max);
+    }
 
     public void Dispose()
     {

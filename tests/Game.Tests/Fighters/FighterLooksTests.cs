@@ -21,7 +21,7 @@ public sealed class FighterLooksTests : IDisposable
         var parent = new SceneObject(f.Context, "Character");
         var rig = HumanoidBuilder.Build(parent.Transform, Look(look), look);
 
-        var (min, max) = MeshBounds(rig.Owner!);
+        var (min, max) = AnimationFixture.MeshBounds(rig.Owner!);
         Assert.InRange(min.Y, -0.02f, 0.02f);
         Assert.InRange(max.Y, 1.5f, 2.3f);
     }
@@ -48,22 +48,5 @@ public sealed class FighterLooksTests : IDisposable
     {
         var looks = typeof(FighterLooks).GetProperties().Select(p => p.GetValue(null)).ToList();
         Assert.All(PlayerSkins.All, s => Assert.Contains(s.Look, looks));
-    }
-
-    private static (Vector3 Min, Vector3 Max) MeshBounds(SceneObject figure)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var r in figure.GetComponentsInChildren<MeshRenderer>())
-        {
-            var half = r.Transform.LossyScale * 0.5f;
-            if (r.Mesh == PrimitiveMesh.Capsule)
-            {
-                half.Y *= 2f;
-            }
-            min = Vector3.Min(min, r.Transform.Position - half);
-            max = Vector3.Max(max, r.Transform.Position + half);
-        }
-        return (min, max);
     }
 }
