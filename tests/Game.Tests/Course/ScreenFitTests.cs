@@ -1,5 +1,6 @@
 using PunchLeap.Engine;
 using PunchLeap.Testing;
+using static PunchLeap.Game.Tests.ScreenFit;
 
 namespace PunchLeap.Game.Tests.Course;
 
@@ -9,19 +10,10 @@ namespace PunchLeap.Game.Tests.Course;
 /// </summary>
 public class ScreenFitTests
 {
-    public static TheoryData<int, int> Windows => new()
-    {
-        { 1280, 720 },
-        { 1024, 768 },
-        { 1280, 1024 },
-        { 1920, 1080 },
-        { 2560, 1080 },
-    };
-
     private static readonly string[] HudParts = ["CoinBadge", "HealthBar", "Clock", "Tip", "pauseBtn", "settingBtn", "MoveBar", "RotateBar", "JumpBtn"];
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
     public void The_level_selection_fits_the_window_with_every_tile_and_its_close_button_reachable(int width, int height)
     {
         using var host = GameHost.Boot(new HostOptions { Width = width, Height = height });
@@ -37,7 +29,7 @@ public class ScreenFitTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
     public void The_course_controls_stay_on_screen_apart_from_each_other_and_off_the_character(int width, int height)
     {
         using var host = CourseRun.BootInto(0, new HostOptions { Width = width, Height = height });
@@ -62,7 +54,7 @@ public class ScreenFitTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
     public void Every_level_end_and_in_level_dialog_keeps_its_buttons_on_screen(int width, int height)
     {
         using var host = CourseRun.BootInto(0, new HostOptions { Width = width, Height = height });
@@ -95,22 +87,5 @@ public class ScreenFitTests
             Assert.True(host.CanPressButton(name), $"{name} cannot be pressed at {width}x{height}");
             AssertOnScreen(host.FindButton(name)!.Owner.GetComponent<RectTransform>()!.ScreenRect, name, width, height);
         }
-    }
-
-    private static RectangleF Rect(GameHost host, string name, SceneObject? under = null)
-    {
-        host.Ui.LayoutNow();
-        var all = under?.GetComponentsInChildren<RectTransform>() ?? host.World.FindObjectsOfType<RectTransform>();
-        var found = all.Where(r => r.Owner.Name == name && r.Owner.ActiveInHierarchy).ToList();
-        Assert.True(found.Count == 1, $"{found.Count} visible objects named {name}");
-        return found[0].ScreenRect;
-    }
-
-    private static bool Overlap(RectangleF a, RectangleF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
-    private static void AssertOnScreen(RectangleF rect, string name, int width, int height)
-    {
-        Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width && rect.Bottom <= height,
-            $"{name} at {rect} leaves the {width}x{height} window");
     }
 }

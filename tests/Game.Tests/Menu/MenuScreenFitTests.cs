@@ -1,5 +1,6 @@
 using PunchLeap.Engine;
 using PunchLeap.Testing;
+using static PunchLeap.Game.Tests.ScreenFit;
 
 namespace PunchLeap.Game.Tests.Menu;
 
@@ -9,15 +10,6 @@ namespace PunchLeap.Game.Tests.Menu;
 /// </summary>
 public class MenuScreenFitTests
 {
-    public static TheoryData<int, int> Windows => new()
-    {
-        { 1280, 720 },
-        { 1024, 768 },
-        { 1280, 1024 },
-        { 1920, 1080 },
-        { 2560, 1080 },
-    };
-
     // The title's label box is wider than its letters, so the logo is held to its two icons.
     private static readonly string[] HubParts =
     [
@@ -26,14 +18,14 @@ public class MenuScreenFitTests
     ];
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
     public void The_hub_keeps_every_part_on_screen_and_apart(int width, int height)
     {
         using var host = GameHost.Boot(new HostOptions { Width = width, Height = height });
         Assert.True(host.RunToMenu());
         var hub = host.Panel<MenuPanel>()!.Owner;
 
-        var rects = HubParts.ToDictionary(n => n, n => Rect(host, hub, n));
+        var rects = HubParts.ToDictionary(n => n, n => Rect(host, n, hub));
         foreach (var (name, rect) in rects)
         {
             AssertOnScreen(rect, name, width, height);
@@ -52,7 +44,7 @@ public class MenuScreenFitTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
     public void The_sign_in_card_keeps_its_days_and_close_button_on_screen(int width, int height)
     {
         using var host = GameHost.Boot(new HostOptions { Width = width, Height = height });
@@ -63,7 +55,7 @@ public class MenuScreenFitTests
 
         foreach (var name in Enumerable.Range(1, SignPanel.Days).Select(d => "Day" + d).Append("CalendarBtn").Append("Card"))
         {
-            AssertOnScreen(Rect(host, card, name), name, width, height);
+            AssertOnScreen(Rect(host, name, card), name, width, height);
         }
         var close = card.GetComponentsInChildren<Button>().Single(b => b.Owner.Name == "CloseBtn");
         AssertOnScreen(close.Owner.GetComponent<RectTransform>()!.ScreenRect, "CloseBtn", width, height);
@@ -72,18 +64,4 @@ public class MenuScreenFitTests
         host.RunSeconds(0.5f);
         Assert.False(card.ActiveSelf);
     }
-
-    private static RectangleF Rect(GameHost host, SceneObject under, string name)
-    {
-        host.Ui.LayoutNow();
-        var found = under.GetComponentsInChildren<RectTransform>().Where(r => r.Owner.Name == name && r.Owner.ActiveInHierarchy).ToList();
-        Assert.True(found.Count == 1, $"{found.Count} visible objects named {name}");
-        return found[0].ScreenRect;
-    }
-
-    private static bool Overlap(RectangleF a, RectangleF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
-    private static void AssertOnScreen(RectangleF rect, string name, int width, int height) =>
-        Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width && rect.Bottom <= height,
-            $"{name} at {rect} leaves the {width}x{height} window");
 }
