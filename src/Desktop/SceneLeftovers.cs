@@ -4,8 +4,8 @@ using PunchLeap.Desktop.Text;
 namespace PunchLeap.Desktop;
 
 /// <summary>
-/// Gives back what a scene left behind once the next one has settled: the font sizes only the old scene drew (a
-/// title's atlas with its outline copies is tens of megabytes), then the memory freed meanwhile, to the system.
+/// Gives back what a scene left behind once the next one has settled: the font sizes only the old scene drew, then the
+/// memory freed meanwhile, to the system.
 /// </summary>
 /// <remarks>
 /// It waits a few seconds after the load, past the new scene's panels fading in, so that what the new scene draws is

@@ -46,7 +46,7 @@ internal sealed class Shapes2D
     public static void UseTexture(Texture2D atlas, Rectangle white)
     {
         // An atlas grows when it gains outline copies, and a freed texture name may come back for another texture.
-        if (atlas.Id == texture.Id && atlas.Height == texture.Height && texture.Id != 0)
+        if (atlas.Id == texture.Id && atlas.Width == texture.Width && atlas.Height == texture.Height && texture.Id != 0)
         {
             return;
         }
@@ -54,6 +54,15 @@ internal sealed class Shapes2D
         TextureChanges++;
         whiteUv = new Vector2((white.X + white.Width / 2f) / atlas.Width, (white.Y + white.Height / 2f) / atlas.Height);
         Raylib.SetShapesTexture(atlas, white);
+    }
+
+    /// <summary>Follows an atlas that has grown into a new texture, when shapes were drawn from the old one.</summary>
+    public static void Replaced(Texture2D old, Texture2D atlas, Rectangle white)
+    {
+        if (texture.Id == old.Id && texture.Width == old.Width && texture.Height == old.Height)
+        {
+            UseTexture(atlas, white);
+        }
     }
 
     /// <summary>Back to raylib's own 1 × 1 white texture.</summary>

@@ -49,7 +49,7 @@ internal sealed class UiRenderer : IDisposable
         var first = text.LastBucket ?? text.BucketFor(24);
         if (first != null)
         {
-            Shapes2D.UseTexture(first.Font.Texture, first.White);
+            Shapes2D.UseTexture(first.Texture, first.White);
         }
         foreach (ref readonly var item in list)
         {
@@ -66,7 +66,7 @@ internal sealed class UiRenderer : IDisposable
                     DrawLabel(label, item);
                     if (text.LastBucket is { } b)
                     {
-                        Shapes2D.UseTexture(b.Font.Texture, b.White);
+                        Shapes2D.UseTexture(b.Texture, b.White);
                     }
                     break;
                 case SceneView view:

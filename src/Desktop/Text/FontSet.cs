@@ -1,12 +1,11 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace PunchLeap.Desktop.Text;
 
 /// <summary>
-/// The game's text font, rasterised on demand at a few pixel sizes so that text is drawn from a glyph atlas no more
-/// than half again as large as it appears: crisp at every window size without one huge atlas.
+/// The game's text font, rasterised glyph by glyph as texts need them, at a few pixel sizes so that text is drawn from
+/// a glyph atlas no more than half again as large as it appears: crisp at every window size without one huge atlas.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -18,13 +17,13 @@ internal sealed class FontSet : IDisposable
     private static readonly int[] BucketSizes = { 12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 43, 48, 54, 60, 68, 76, 86, 96, 108, 122, 138, 156 };
 
     private readonly byte[] data;
-    private readonly int[] codepoints;
+    private readonly HashSet<int> inFont;
     private readonly Bucket?[] buckets = new Bucket?[BucketSizes.Length];
 
     private FontSet(byte[] data, int[] codepoints)
     {
         this.data = data;
-        this.codepoints = codepoints;
+        inFont = new HashSet<int>(codepoints);
     }
 
     /// <summary>Loads the shipped font; null (and raylib's own font) when it is missing or unreadable.</summary>
@@ -66,7 +65,7 @@ internal sealed class FontSet : IDisposable
         {
             i++;
         }
-        var bucket = buckets[i] ??= LoadBucket(BucketSizes[i]);
+        var bucket = buckets[i] ??= new Bucket(this, BucketSizes[i]);
         bucket.LastUsed = generation;
         return bucket;
     }
@@ -93,41 +92,19 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Rasterises one size into an atlas with a small white block below the glyphs, so that UI shapes can be drawn
-    /// from the same texture as the text and a whole panel with its labels stays one draw call.
+    /// Rasterises one glyph at one size; null when it cannot be. The caller frees it with
+    /// <see cref="Raylib.UnloadFontData"/>.
     /// </summary>
-    private unsafe Bucket LoadBucket(int size)
+    private unsafe GlyphInfo* Rasterise(int codepoint, int size)
     {
-        const int padding = 4;
-        GlyphInfo* glyphs;
         fixed (byte* file = data)
-        fixed (int* cps = codepoints)
         {
-            glyphs = Raylib.LoadFontData(file, data.Length, size, cps, codepoints.Length, FontType.Default);
+            return Raylib.LoadFontData(file, data.Length, size, &codepoint, 1, FontType.Default);
         }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-        var glyphRows = atlas.Height;
-        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, glyphRows + 4, 0, 0, new Color(255, 255, 255, 0));
-        Raylib.ImageDrawRectangle(ref atlas, 0, glyphRows + 1, 3, 3, Color.White);
-        // The glyph picture stays on the CPU too: outlines are grown from it on demand (see Bucket.OutlineCopy).
-        var pixels = new byte[atlas.Width * atlas.Height * 2];
-        new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
-        var font = new Font
-        {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = padding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var bucket = new Bucket(font, new Rectangle(1, glyphRows + 2, 1, 1), pixels, atlas.Width, atlas.Height);
-        Raylib.UnloadImage(atlas);
-        // The middle texel of the 3 × 3 block: bilinear filtering around it still reads pure white.
-        return bucket;
     }
+
+    /// <summary>The character drawn for one the font lacks: a question mark, as raylib's own fonts do.</summary>
+    private int Drawable(int codepoint) => inFont.Contains(codepoint) ? codepoint : '?';
 
     public void Dispose()
     {
@@ -138,124 +115,279 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>
-    /// One rasterised size of the font, with a glyph lookup cached per character. Below the glyphs the same texture
-    /// holds copies of them grown by 1 to 4 texels, made the first time a text asks for that outline: an outline is
-    /// then one more quad per glyph from the same texture, where drawing the glyph eight times around was the largest
-    /// cost of a busy HUD on a software renderer.
+    /// One size of the font in one texture that holds only the glyphs drawn so far, each rasterised the first time a
+    /// text needs it, and a small white block in the corner, so that UI shapes are drawn from the same texture as the
+    /// text and a whole panel with its labels stays one draw call. Beside a glyph it holds copies of it grown by 1 to
+    /// 4 texels, made the first time a text asks for that outline: an outline is then one more quad per glyph from the
+    /// same texture, where drawing the glyph eight times around was the largest cost of a busy HUD on a software
+    /// renderer.
     /// </summary>
+    /// <remarks>
+    /// A screen draws a few dozen of the font's characters, so an atlas of all of them at every size was mostly
+    /// pictures nobody looked at: tens of megabytes at title sizes, twice over with the driver's copy. Glyphs are
+    /// packed in rows; when the texture is full it doubles in height. The picture is kept on the CPU as well, the size
+    /// of the texture, to grow outlines from and to upload again when the texture grows.
+    /// </remarks>
     internal sealed class Bucket : IDisposable
     {
         /// <summary>The widest outline grown into the atlas; the glyph padding leaves room for exactly this much.</summary>
         public const int MaxOutline = 4;
 
-        // Copies taller than this would not fit in the textures every driver takes; thicker outlines draw the old way.
+        // Transparent texels around each glyph: room for the widest outline and for bilinear filtering at the edge.
+        private const int Padding = MaxOutline;
+
+        // Larger textures are not taken by every driver; glyphs that do not fit any more are drawn without an atlas
+        // outline (eight shifted copies) or, for a glyph itself, not at all.
         private const int MaxTextureHeight = 8192;
 
-        private readonly Dictionary<int, (int Index, float Advance)> glyphs = new();
-        private readonly byte[] plain;
-        private readonly int width;
-        private readonly int height;
-        private readonly List<int> outlines = new();
-        private Font font;
+        private const int WhiteBlock = 3;
 
-        public Bucket(Font font, Rectangle white, byte[] plain, int width, int height)
+        private readonly FontSet owner;
+        private readonly Dictionary<int, Glyph> glyphs = new();
+        private readonly int width;
+        private readonly AtlasShelves shelves;
+        private byte[] pixels;
+        private Texture2D texture;
+
+        public Bucket(FontSet owner, int size)
         {
-            this.font = font;
-            White = white;
-            this.plain = plain;
-            this.width = width;
-            this.height = height;
+            this.owner = owner;
+            BaseSize = size;
+            var cell = size + 2 * Padding + 1;
+            // About eight glyphs a row, and room for two rows to start: what a title or a button's label needs.
+            width = Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)(cell * 8)), 256, 4096);
+            var height = Math.Max(64, (int)BitOperations.RoundUpToPowerOf2((uint)(cell * 2)));
+            shelves = new AtlasShelves(width, height, MaxTextureHeight, WhiteBlock, WhiteBlock);
+            pixels = new byte[width * height * 2];
+            for (var y = 0; y < WhiteBlock; y++)
+            {
+                for (var x = 0; x < WhiteBlock; x++)
+                {
+                    pixels[(y * width + x) * 2] = 255;
+                    pixels[(y * width + x) * 2 + 1] = 255;
+                }
+            }
+            texture = Upload();
         }
 
-        public Font Font => font;
+        /// <summary>The atlas texture; it is replaced when it grows, so ask for it after drawing text.</summary>
+        public Texture2D Texture => texture;
 
         /// <summary>The period of use it was last asked for in.</summary>
         public int LastUsed { get; set; }
 
         /// <summary>A white area of the atlas, in texels, for shapes drawn from the same texture.</summary>
-        public Rectangle White { get; }
+        // The middle texel of the 3 × 3 block: bilinear filtering around it still reads pure white.
+        public Rectangle White => new(1, 1, 1, 1);
 
-        public int BaseSize => font.BaseSize;
+        public int BaseSize { get; }
+
+        /// <summary>Glyphs rasterised into the atlas so far, for tests.</summary>
+        internal int GlyphCount => glyphs.Count;
 
         /// <summary>Advance of a character at base size.</summary>
-        public unsafe float Advance(int codepoint) => Glyph(codepoint).Advance;
+        public float Advance(int codepoint) => GlyphOf(codepoint).Advance;
 
-        private unsafe (int Index, float Advance) Glyph(int codepoint)
+        /// <summary>Draws a glyph, or with <paramref name="outline"/> above 0 its grown outline copy, at raylib's placement.</summary>
+        public void Draw(int codepoint, Vector2 position, float pixelSize, Color color, int outline = 0)
         {
-            if (!glyphs.TryGetValue(codepoint, out var g))
+            var g = GlyphOf(codepoint);
+            if (g.Cell.Width <= 0f)
             {
-                var index = Raylib.GetGlyphIndex(font, codepoint);
-                var info = font.Glyphs[index];
-                var advance = info.AdvanceX != 0 ? info.AdvanceX : font.Recs[index].Width;
-                g = (index, advance);
-                glyphs[codepoint] = g;
+                return;
             }
-            return g;
+            var src = g.Cell;
+            if (outline > 0)
+            {
+                if (CopyOf(g, outline) is not { } copy)
+                {
+                    // The atlas is full: the outline the old way, eight shifted glyphs.
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var a = k * MathF.PI / 4f;
+                        var shift = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (outline * pixelSize / BaseSize);
+                        Quad(g, g.Cell, position + shift, pixelSize, color);
+                    }
+                    return;
+                }
+                src = copy;
+            }
+            Quad(g, src, position, pixelSize, color);
         }
 
-        /// <summary>Draws a glyph, or with <paramref name="copy"/> above 0 its grown outline copy, at raylib's placement.</summary>
-        public unsafe void Draw(int codepoint, Vector2 position, float pixelSize, Color color, int copy = 0)
+        private void Quad(Glyph g, Rectangle src, Vector2 position, float pixelSize, Color color)
         {
-            var index = Glyph(codepoint).Index;
-            var scale = pixelSize / font.BaseSize;
-            var pad = font.GlyphPadding;
-            var rec = font.Recs[index];
-            var info = font.Glyphs[index];
-            var src = new Rectangle(rec.X - pad, rec.Y - pad + copy * height, rec.Width + 2 * pad, rec.Height + 2 * pad);
-            var dst = new Rectangle(position.X + (info.OffsetX - pad) * scale, position.Y + (info.OffsetY - pad) * scale,
+            var scale = pixelSize / BaseSize;
+            var dst = new Rectangle(position.X + (g.OffsetX - Padding) * scale, position.Y + (g.OffsetY - Padding) * scale,
                 src.Width * scale, src.Height * scale);
-            Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
-            Rendering.UiRecording.Active?.Quad(src, dst, font.Texture, color);
+            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
+            Rendering.UiRecording.Active?.Quad(src, dst, texture, color);
         }
 
         /// <summary>
-        /// The copy holding glyphs grown by <paramref name="texels"/> (1 to <see cref="MaxOutline"/>), made now if
-        /// needed; 0 when it cannot be had, and the caller draws the outline the slow way.
+        /// Gives <paramref name="texels"/> when glyphs can be drawn with an atlas outline that wide (1 to
+        /// <see cref="MaxOutline"/>); 0 when not, and the caller draws the outline the slow way.
         /// </summary>
-        public int OutlineCopy(int texels)
+        public int OutlineCopy(int texels) => texels is >= 1 and <= MaxOutline ? texels : 0;
+
+        private Glyph GlyphOf(int codepoint)
         {
-            if (texels < 1 || texels > MaxOutline)
+            if (glyphs.TryGetValue(codepoint, out var g))
             {
-                return 0;
+                return g;
             }
-            var at = outlines.IndexOf(texels);
-            if (at >= 0)
+            var drawn = owner.Drawable(codepoint);
+            if (drawn != codepoint && glyphs.TryGetValue(drawn, out g))
             {
-                return at + 1;
+                glyphs[codepoint] = g;
+                return g;
             }
-            if ((outlines.Count + 2) * height > MaxTextureHeight)
-            {
-                return 0;
-            }
-            outlines.Add(texels);
-            Rebuild();
-            return outlines.Count;
+            g = Rasterise(drawn);
+            glyphs[drawn] = g;
+            glyphs[codepoint] = g;
+            return g;
         }
 
-        private unsafe void Rebuild()
+        private unsafe Glyph Rasterise(int codepoint)
         {
-            var copies = outlines.Count + 1;
-            var all = new byte[plain.Length * copies];
-            plain.CopyTo(all, 0);
-            for (var i = 0; i < outlines.Count; i++)
+            var info = owner.Rasterise(codepoint, BaseSize);
+            if (info == null)
             {
-                Grow(plain, all.AsSpan(plain.Length * (i + 1), plain.Length), width, height, outlines[i]);
+                return new Glyph(default, 0, 0, 0);
             }
-            fixed (byte* data = all)
+            try
+            {
+                var image = info->Image;
+                var advance = info->AdvanceX != 0 ? info->AdvanceX : image.Width;
+                // A space has a blank picture: nothing to put in the atlas.
+                if (codepoint == ' ' || image.Data == null || image.Width <= 0 || image.Height <= 0)
+                {
+                    return new Glyph(default, info->OffsetX, info->OffsetY, advance);
+                }
+                var cellWidth = image.Width + 2 * Padding;
+                var cellHeight = image.Height + 2 * Padding;
+                var cell = new byte[cellWidth * cellHeight * 2];
+                var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+                for (var y = 0; y < image.Height; y++)
+                {
+                    for (var x = 0; x < image.Width; x++)
+                    {
+                        var o = ((y + Padding) * cellWidth + x + Padding) * 2;
+                        cell[o] = 255;
+                        cell[o + 1] = source[y * image.Width + x];
+                    }
+                }
+                var at = Place(cell, cellWidth, cellHeight) ?? default;
+                return new Glyph(at, info->OffsetX, info->OffsetY, advance);
+            }
+            finally
+            {
+                Raylib.UnloadFontData(info, 1);
+            }
+        }
+
+        private Rectangle? CopyOf(Glyph g, int texels)
+        {
+            if (g.Copies[texels - 1] is { } made)
+            {
+                return made;
+            }
+            if (g.CopyFailed)
+            {
+                return null;
+            }
+            var w = (int)g.Cell.Width;
+            var h = (int)g.Cell.Height;
+            var plain = new byte[w * h * 2];
+            for (var y = 0; y < h; y++)
+            {
+                pixels.AsSpan((((int)g.Cell.Y + y) * width + (int)g.Cell.X) * 2, w * 2).CopyTo(plain.AsSpan(y * w * 2));
+            }
+            var grown = new byte[plain.Length];
+            Grow(plain, grown, w, h, texels);
+            var at = Place(grown, w, h);
+            g.Copies[texels - 1] = at;
+            g.CopyFailed = at == null;
+            return at;
+        }
+
+        /// <summary>Finds room for a cell (gray and alpha texels), copies it in and uploads it; null when full.</summary>
+        private unsafe Rectangle? Place(byte[] cell, int cellWidth, int cellHeight)
+        {
+            var oldHeight = shelves.Height;
+            if (shelves.Place(cellWidth, cellHeight) is not var (x, y))
+            {
+                return null;
+            }
+            var grew = shelves.Height != oldHeight;
+            if (grew)
+            {
+                var larger = new byte[width * shelves.Height * 2];
+                pixels.CopyTo(larger, 0);
+                pixels = larger;
+            }
+            for (var row = 0; row < cellHeight; row++)
+            {
+                cell.AsSpan(row * cellWidth * 2, cellWidth * 2).CopyTo(pixels.AsSpan(((y + row) * width + x) * 2));
+            }
+            var rect = new Rectangle(x, y, cellWidth, cellHeight);
+            if (grew)
+            {
+                // Quads already batched name the old texture: draw them before it goes.
+                Rlgl.DrawRenderBatchActive();
+                var old = texture;
+                texture = Upload();
+                Rendering.Shapes2D.Replaced(old, texture, White);
+                Raylib.UnloadTexture(old);
+            }
+            else
+            {
+                fixed (byte* data = cell)
+                {
+                    Raylib.UpdateTextureRec(texture, rect, data);
+                }
+            }
+            return rect;
+        }
+
+        private unsafe Texture2D Upload()
+        {
+            fixed (byte* data = pixels)
             {
                 var image = new Image
                 {
                     Data = data,
                     Width = width,
-                    Height = height * copies,
+                    Height = shelves.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedGrayAlpha,
                 };
-                var texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                Raylib.UnloadTexture(font.Texture);
-                font.Texture = texture;
+                var made = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
+                return made;
             }
+        }
+
+        /// <summary>Where a glyph lies in the atlas (its cell, padding included) and how raylib places it.</summary>
+        private sealed class Glyph
+        {
+            public Glyph(Rectangle cell, float offsetX, float offsetY, float advance)
+            {
+                Cell = cell;
+                OffsetX = offsetX;
+                OffsetY = offsetY;
+                Advance = advance;
+            }
+
+            public Rectangle Cell { get; }
+            public float OffsetX { get; }
+            public float OffsetY { get; }
+            public float Advance { get; }
+
+            /// <summary>The cells of the copies grown by 1 to <see cref="MaxOutline"/> texels, as they are made.</summary>
+            public Rectangle?[] Copies { get; } = new Rectangle?[MaxOutline];
+
+            public bool CopyFailed { get; set; }
         }
 
         /// <summary>Each texel takes the strongest coverage within a disc of the radius, its rim antialiased.</summary>
@@ -309,7 +441,9 @@ internal sealed class FontSet : IDisposable
             if (!Disposed)
             {
                 Disposed = true;
-                Raylib.UnloadFont(font);
+                Raylib.UnloadTexture(texture);
+                pixels = Array.Empty<byte>();
+                glyphs.Clear();
             }
         }
     }
