@@ -284,6 +284,11 @@ internal static class RenderComparison
             // The UI: laid out and turned into quads once, from the atlas of the size its labels use.
             atlas = fonts.For(22);
             var renderer = new UiRenderer(text);
+            // Drawn once before it is recorded: an atlas gains its glyphs as they are first drawn, and its texture is
+            // replaced when it grows, which would leave a recording made meanwhile pointing at the old one.
+            Raylib.BeginDrawing();
+            renderer.Draw(context);
+            Raylib.EndDrawing();
             Raylib.BeginDrawing();
             UiRecording.Active = ui;
             renderer.Draw(context);
@@ -372,7 +377,7 @@ internal static class RenderComparison
 
             // The UI as recorded, in its order, from one texture.
             Shapes2D.Begin();
-            Shapes2D.UseTexture(atlas.Font.Texture, atlas.White);
+            Shapes2D.UseTexture(atlas.Texture, atlas.White);
             var vertices = ui.Vertices;
             foreach (var step in ui.Steps)
             {
