@@ -321,6 +321,11 @@ public sealed class PlayerController : Behaviour, IDamageable
 
     private void StartPunch(int step, string sound)
     {
+        if (PunchAim.Toward(Transform, Context.World.FindAllWithTag("Enemy")) is { } aim)
+        {
+            // Snapped at the press, before the fist goes out: the turn is hidden by the wind-up.
+            Transform.Rotation = MathUtil.LookRotation(aim, Vector3.UnitY);
+        }
         SetInteger("Atk", step);
         hitCount = step;
         GameDataMgr.Instance.PlayerSound(sound);
