@@ -151,8 +151,9 @@ public sealed class WindowTests
         using var dir = new TempDir();
         using var run = DesktopRun.Start(new[] { "--data-dir", dir.File("data"), "--lang", "en" }, Env(null));
         WaitForScene(run, "Menu");
-        // The menu fades in first; a click during the fade would land on nothing yet.
-        Thread.Sleep(1500);
+        // The menu fades in first; a click during the fade would land on nothing yet. The fade runs on frames, which a
+        // busy machine draws slowly, and nothing ends the program early, so the wait is long.
+        Thread.Sleep(3000);
         // The Leap card sits at the right edge of the window's middle (1280 × 720, scale 1).
         Assert.True(X11.Click(display.Name!, 1080, 400, holdMilliseconds), "cannot reach the display");
         WaitFor(run, "Ad placement: LevelSelection", Timeout);
