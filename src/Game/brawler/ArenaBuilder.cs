@@ -164,7 +164,8 @@ public static class ArenaBuilder
         switch (theme)
         {
             case "ring":
-                // Stands of spectators on three sides, a banner over the far one.
+                // Stands of spectators on three sides, a banner along the foot of the far one: hung over it, it rose
+                // into the top of the view behind the clock.
                 for (var side = 0; side < 3; side++)
                 {
                     for (var row = 0; row < 3; row++)
@@ -181,7 +182,7 @@ public static class ArenaBuilder
                     }
                 }
                 Crowd(context, root, hx, hz, look);
-                Mesh(context, root, "Banner", PrimitiveMesh.Box, new Vector3(0f, 5f, hz + 8f), new Vector3(8f, 1.6f, 0.2f), look.Mark, 0.3f);
+                Mesh(context, root, "Banner", PrimitiveMesh.Box, new Vector3(0f, 0.25f, hz + 2.55f), new Vector3(8f, 0.42f, 0.06f), look.Mark, 0.3f);
                 break;
             case "yard":
                 // A shed, a tree and a washing line beyond the fence.
@@ -229,8 +230,12 @@ public static class ArenaBuilder
                 }
                 Mesh(context, root, "Screen", PrimitiveMesh.Box, new Vector3(0f, 2.4f, hz + 2.7f), new Vector3(size.X, 3.6f, 0.1f), look.PropAlt, 0.15f);
                 Mesh(context, root, "Beam", PrimitiveMesh.Box, new Vector3(0f, 5.1f, hz + 2.5f), new Vector3(size.X + 1f, 0.4f, 0.6f), look.Prop);
-                Mesh(context, root, "Banner", PrimitiveMesh.Box, new Vector3(0f, 3.2f, hz + 2.6f), new Vector3(1.6f, 3f, 0.12f), look.Mark, 0.2f);
-                Mesh(context, root, "BannerSun", PrimitiveMesh.Cylinder, new Vector3(0f, 3.6f, hz + 2.5f), new Vector3(0.9f, 0.05f, 0.9f), Color.Hex("#FFF4E0"), 0.3f, yawX: 90f);
+                // Two banners between the outer pillars: one in the middle rose behind the clock at the top of the view.
+                foreach (var x in new[] { -size.X * 3f / 8f, size.X * 3f / 8f })
+                {
+                    Mesh(context, root, "Banner", PrimitiveMesh.Box, new Vector3(x, 3.2f, hz + 2.6f), new Vector3(1.6f, 3f, 0.12f), look.Mark, 0.2f);
+                    Mesh(context, root, "BannerSun", PrimitiveMesh.Cylinder, new Vector3(x, 3.6f, hz + 2.5f), new Vector3(0.9f, 0.05f, 0.9f), Color.Hex("#FFF4E0"), 0.3f, yawX: 90f);
+                }
                 break;
         }
     }

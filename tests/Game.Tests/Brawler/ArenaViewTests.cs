@@ -1,0 +1,73 @@
+using System.Numerics;
+using PunchLeap.Engine;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Brawler;
+
+/// <summary>What the follow camera shows of an arena as its fight starts.</summary>
+public class ArenaViewTests
+{
+    /// <summary>The clock and the enemy count, as parts of the view: a bright arena mark behind them shows through.</summary>
+    private const float HudBottom = 0.25f;
+    private const float HudLeft = 0.37f;
+    private const float HudRight = 0.63f;
+
+    public static TheoryData<int> Levels => new() { 0, 1, 2, 3 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_banner_of_the_arena_rises_behind_the_clock_at_the_start(int levelIndex)
+    {
+        using var host = BrawlRun.BootInto(levelIndex);
+        host.RunSeconds(1f);
+        var camera = host.World.FindObjectsOfType<Camera>().FirstOrDefault(c => c.CanBeMain);
+        Assert.NotNull(camera);
+        var banners = host.World.FindObjectsOfType<MeshRenderer>().Where(r => r.Owner.Name.StartsWith("Banner", StringComparison.Ordinal)).ToList();
+
+        Assert.All(banners, banner =>
+        {
+            var seen = Corners(banner.Transform).Select(c => View(camera, c)).OfType<Vector2>().ToList();
+            if (seen.Count == 0)
+            {
+                return;
+            }
+            // The box's outline on the view: its corners' span.
+            var left = seen.Min(p => p.X);
+            var right = seen.Max(p => p.X);
+            var top = seen.Min(p => p.Y);
+            var behindHud = top < HudBottom && right > HudLeft && left < HudRight;
+            Assert.False(behindHud, $"{banner.Owner.Name} spans {left:0.00} to {right:0.00} across and from {top:0.00} down the view");
+        });
+    }
+
+    private static IEnumerable<Vector3> Corners(Transform t)
+    {
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            foreach (var y in new[] { -0.5f, 0.5f })
+            {
+                foreach (var z in new[] { -0.5f, 0.5f })
+                {
+                    yield return t.TransformPoint(new Vector3(x, y, z));
+                }
+            }
+        }
+    }
+
+    /// <summary>Where a point shows on a 16:9 view (0,0 top left, 1,1 bottom right), or none when it is behind the camera.</summary>
+    private static Vector2? View(Camera camera, Vector3 point)
+    {
+        var t = camera.Transform;
+        var d = point - t.Position;
+        var ahead = Vector3.Dot(d, t.Forward);
+        if (ahead <= 0.01f)
+        {
+            return null;
+        }
+        var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var up = Vector3.Dot(d, t.Up) / (ahead * half);
+        // Left or right does not matter here: the clock stands in the middle.
+        var across = Vector3.Dot(d, Vector3.Cross(t.Up, t.Forward)) / (ahead * half * 16f / 9f);
+        return new Vector2(0.5f - 0.5f * across, 0.5f - 0.5f * up);
+    }
+}
