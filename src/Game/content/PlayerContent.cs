@@ -218,6 +218,7 @@ public static class PlayerContent
             c.cameraTransform = camera.Transform;
             c.offset = CameraOffset;
         });
+        rig.AddComponent<CameraSightFade>(c => c.cameraTransform = camera.Transform);
         rig.AddComponent<CameraShake>(c =>
         {
             c.cameraTransform = camera.Transform;

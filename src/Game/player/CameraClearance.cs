@@ -87,7 +87,7 @@ public sealed class CameraClearance : Behaviour
         p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y && p.Z > min.Z && p.Z < max.Z;
 
     /// <summary>The fraction along <paramref name="delta"/> from <paramref name="from"/> at which the segment enters the box, or none.</summary>
-    private static float? Entry(Vector3 from, Vector3 delta, Vector3 min, Vector3 max)
+    internal static float? Entry(Vector3 from, Vector3 delta, Vector3 min, Vector3 max)
     {
         var enter = 0f;
         var leave = 1f;

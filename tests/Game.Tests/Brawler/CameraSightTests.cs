@@ -1,0 +1,56 @@
+using System.Numerics;
+using PunchLeap.Engine;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Brawler;
+
+/// <summary>An enemy between the follow camera and the character fades instead of hiding it; the camera stays put.</summary>
+public class CameraSightTests
+{
+    /// <summary>Holds an enemy at a place beside the character for a while, as the fight would bring it there.</summary>
+    private static void HoldFor(GameHost host, EnemyController enemy, Transform player, Vector3 offset, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            enemy.Transform.Position = player.Position + offset;
+            host.Step();
+        }
+    }
+
+    /// <summary>Offsets from the character, whose camera looks along +Z from behind it at the start.</summary>
+    [Theory]
+    [InlineData(0f, -1.6f, true)] // just behind it, in the camera's line
+    [InlineData(0.3f, -3f, true)] // further back and a little aside, still in the way
+    [InlineData(0f, 1.5f, false)] // in front: the character stands before it
+    [InlineData(2.5f, -1.5f, false)] // behind but well aside
+    public void An_enemy_in_the_cameras_line_to_the_character_fades_and_the_camera_holds_its_distance(float x, float z, bool inWay)
+    {
+        using var host = BrawlRun.BootInto(0);
+        var player = BrawlRun.Player(host).Transform;
+        var enemy = BrawlRun.Enemies(host)[0];
+        var rig = host.World.FindObjectOfType<CameraSightFade>();
+        var clearance = host.World.FindObjectOfType<CameraClearance>();
+        Assert.NotNull(rig);
+        Assert.NotNull(clearance);
+        var body = enemy.Owner.GetComponentsInChildren<MeshRenderer>().First(r => r.Owner.Name != "BarFill");
+
+        HoldFor(host, enemy, player, new Vector3(x, 0f, z), 40);
+
+        if (inWay)
+        {
+            Assert.True(rig.OpacityOf(enemy) < 0.5f, $"opacity {rig.OpacityOf(enemy)}");
+            Assert.True(body.Color.A < 0.5f, $"{body.Owner.Name} drawn at {body.Color.A}");
+        }
+        else
+        {
+            Assert.Equal(1f, rig.OpacityOf(enemy));
+            Assert.Equal(1f, body.Color.A);
+        }
+        Assert.Equal(1f, clearance.Fraction);
+
+        // Out of the way again, it comes back whole.
+        HoldFor(host, enemy, player, new Vector3(4f, 0f, 3f), 40);
+        Assert.Equal(1f, rig.OpacityOf(enemy));
+        Assert.Equal(1f, body.Color.A);
+    }
+}
