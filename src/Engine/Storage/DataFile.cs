@@ -34,6 +34,9 @@ public static class DataFile
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
 
+    /// <summary>How long a lock held by someone else is waited for before the directory counts as in use.</summary>
+    private const int LockWaitMilliseconds = 2000;
+
     private static bool nativeUnavailable = !OperatingSystem.IsLinux();
 
     /// <summary>
@@ -189,17 +192,29 @@ public static class DataFile
             throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (flock(fd, LockExclusive | LockNonBlocking) == 0)
+        // A process started from this one, by any thread, shares the lock from its fork until its exec closes the file:
+        // a lock let go and taken again in that moment (a relaunch in this process) would find itself "in use". Such a
+        // hold, or a copy of the game that is just quitting, ends within moments; another running copy does not.
+        var deadline = Environment.TickCount64 + LockWaitMilliseconds;
+        while (true)
         {
-            return handle;
+            if (flock(fd, LockExclusive | LockNonBlocking) == 0)
+            {
+                return handle;
+            }
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno == WouldBlock && Environment.TickCount64 < deadline)
+            {
+                Thread.Sleep(10);
+                continue;
+            }
+            handle.Dispose();
+            if (errno == WouldBlock)
+            {
+                return null;
+            }
+            throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
-        var errno = Marshal.GetLastPInvokeError();
-        handle.Dispose();
-        if (errno == WouldBlock)
-        {
-            return null;
-        }
-        throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
     }
 
     private static FileStream OpenForAppendNative(string path)

@@ -385,6 +385,40 @@ public class StoredSettingsTests
     }
 
     [Fact]
+    public void A_restart_in_the_same_process_gets_its_lock_while_other_threads_start_programs()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        using var dir = new SettingsDirectory();
+        var options = new EngineOptions(dir.Path) { LogToStderr = false, LockFileName = "game.lock" };
+        // A program started in between holds the lock from its fork to its exec, and the restart lands in that moment.
+        var stop = false;
+        var starters = Enumerable.Range(0, 4).Select(_ => new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                using var p = System.Diagnostics.Process.Start("true");
+                p.WaitForExit();
+            }
+        })).ToList();
+        starters.ForEach(t => t.Start());
+        try
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                new EngineContext(options).Dispose();
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            starters.ForEach(t => t.Join());
+        }
+    }
+
+    [Fact]
     public void A_read_only_data_directory_stops_the_start_unless_running_as_root()
     {
         if (OperatingSystem.IsWindows() || Environment.UserName == "root")
