@@ -186,12 +186,12 @@ public static class ArenaBuilder
                 break;
             case "yard":
                 // A shed, a tree and a washing line beyond the fence.
-                Mesh(context, root, "Shed", PrimitiveMesh.Box, new Vector3(-hx - 4f, 1.6f, hz - 2f), new Vector3(4f, 3.2f, 5f), look.Prop);
+                BlocksCamera(Mesh(context, root, "Shed", PrimitiveMesh.Box, new Vector3(-hx - 4f, 1.6f, hz - 2f), new Vector3(4f, 3.2f, 5f), look.Prop));
                 Mesh(context, root, "ShedRoof", PrimitiveMesh.Box, new Vector3(-hx - 4f, 3.35f, hz - 2f), new Vector3(4.6f, 0.3f, 5.6f), look.PropAlt);
                 Tree(context, root, new Vector3(hx + 4f, 0f, hz + 1f), 1.2f);
                 Tree(context, root, new Vector3(hx + 6f, 0f, -hz + 3f), 0.9f);
                 Tree(context, root, new Vector3(-hx - 6f, 0f, -hz + 1f), 1.05f);
-                Mesh(context, root, "House", PrimitiveMesh.Box, new Vector3(0f, 3f, hz + 7f), new Vector3(14f, 6f, 4f), look.PropAlt);
+                BlocksCamera(Mesh(context, root, "House", PrimitiveMesh.Box, new Vector3(0f, 3f, hz + 7f), new Vector3(14f, 6f, 4f), look.PropAlt));
                 Mesh(context, root, "HouseRoof", PrimitiveMesh.Box, new Vector3(0f, 6.3f, hz + 7f), new Vector3(15f, 0.6f, 5f), look.Prop);
                 break;
             case "rooftop":
@@ -207,28 +207,28 @@ public static class ArenaBuilder
                     Mesh(context, root, "Tower", PrimitiveMesh.Box, at, new Vector3(w, h, w), i % 3 == 0 ? look.PropAlt : look.Prop);
                     Mesh(context, root, "Windows", PrimitiveMesh.Box, at + new Vector3(0f, h * 0.2f, 0f), new Vector3(w + 0.05f, h * 0.08f, w + 0.05f), look.Mark, 0.6f);
                 }
-                Mesh(context, root, "TankLegs", PrimitiveMesh.Box, new Vector3(hx + 2.2f, 1.2f, hz + 2.2f), new Vector3(1.8f, 2.4f, 1.8f), look.ObstacleTrim);
-                Mesh(context, root, "Tank", PrimitiveMesh.Cylinder, new Vector3(hx + 2.2f, 3.4f, hz + 2.2f), new Vector3(2.6f, 2.2f, 2.6f), look.Obstacle);
+                BlocksCamera(Mesh(context, root, "TankLegs", PrimitiveMesh.Box, new Vector3(hx + 2.2f, 1.2f, hz + 2.2f), new Vector3(1.8f, 2.4f, 1.8f), look.ObstacleTrim));
+                BlocksCamera(Mesh(context, root, "Tank", PrimitiveMesh.Cylinder, new Vector3(hx + 2.2f, 3.4f, hz + 2.2f), new Vector3(2.6f, 2.2f, 2.6f), look.Obstacle));
                 break;
             case "dojo":
                 // Tall pillars and paper screens beyond the far side and along the walls, none behind the start where
                 // they would stand between the follow camera and the character.
                 for (var i = -2; i <= 2; i++)
                 {
-                    Mesh(context, root, "Pillar", PrimitiveMesh.Box, new Vector3(i * size.X / 4f, 2.5f, hz + 2.5f), new Vector3(0.5f, 5f, 0.5f), look.Prop);
+                    BlocksCamera(Mesh(context, root, "Pillar", PrimitiveMesh.Box, new Vector3(i * size.X / 4f, 2.5f, hz + 2.5f), new Vector3(0.5f, 5f, 0.5f), look.Prop));
                 }
                 for (var i = -1; i <= 2; i++)
                 {
                     foreach (var x in new[] { -hx - 2.5f, hx + 2.5f })
                     {
-                        Mesh(context, root, "Pillar", PrimitiveMesh.Box, new Vector3(x, 2.5f, i * size.Y / 4f), new Vector3(0.5f, 5f, 0.5f), look.Prop);
+                        BlocksCamera(Mesh(context, root, "Pillar", PrimitiveMesh.Box, new Vector3(x, 2.5f, i * size.Y / 4f), new Vector3(0.5f, 5f, 0.5f), look.Prop));
                     }
                 }
                 foreach (var x in new[] { -hx - 2.7f, hx + 2.7f })
                 {
-                    Mesh(context, root, "SideScreen", PrimitiveMesh.Box, new Vector3(x, 2.4f, hz * 0.25f), new Vector3(0.1f, 3.6f, size.Y * 0.75f), look.PropAlt, 0.15f);
+                    BlocksCamera(Mesh(context, root, "SideScreen", PrimitiveMesh.Box, new Vector3(x, 2.4f, hz * 0.25f), new Vector3(0.1f, 3.6f, size.Y * 0.75f), look.PropAlt, 0.15f));
                 }
-                Mesh(context, root, "Screen", PrimitiveMesh.Box, new Vector3(0f, 2.4f, hz + 2.7f), new Vector3(size.X, 3.6f, 0.1f), look.PropAlt, 0.15f);
+                BlocksCamera(Mesh(context, root, "Screen", PrimitiveMesh.Box, new Vector3(0f, 2.4f, hz + 2.7f), new Vector3(size.X, 3.6f, 0.1f), look.PropAlt, 0.15f));
                 Mesh(context, root, "Beam", PrimitiveMesh.Box, new Vector3(0f, 5.1f, hz + 2.5f), new Vector3(size.X + 1f, 0.4f, 0.6f), look.Prop);
                 // Two banners between the outer pillars: one in the middle rose behind the clock at the top of the view.
                 foreach (var x in new[] { -size.X * 3f / 8f, size.X * 3f / 8f })
@@ -262,7 +262,21 @@ public static class ArenaBuilder
         Mesh(context, root, "Crown", PrimitiveMesh.Sphere, at + new Vector3(0f, 3.2f * scale, 0f), new Vector3(2.6f, 2.4f, 2.6f) * scale, Color.Hex("#5DBB63"));
     }
 
-    private static void Mesh(EngineContext context, Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Color color,
+    /// <summary>
+    /// Makes a tall piece round the floor something the follow camera keeps out of: turned round a character by the
+    /// wall, the camera otherwise ends inside it or behind it. A trigger, since nothing walks out there.
+    /// </summary>
+    private static void BlocksCamera(SceneObject piece)
+    {
+        piece.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = Vector3.One;
+        });
+        piece.AddComponent<CameraObstacle>();
+    }
+
+    private static SceneObject Mesh(EngineContext context, Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Color color,
         float emission = 0f, float yawX = 0f)
     {
         var o = new SceneObject(context, name, parent);
@@ -279,5 +293,6 @@ public static class ArenaBuilder
             r.Emission = emission;
             r.IsStatic = true;
         });
+        return o;
     }
 }

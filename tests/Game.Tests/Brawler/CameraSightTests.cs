@@ -54,3 +54,31 @@ public class CameraSightTests
         Assert.Equal(1f, body.Color.A);
     }
 }
+
+/// <summary>Turned round a character standing by an arena's side, the camera keeps out of what stands beyond it.</summary>
+public class ArenaCameraClearanceTests
+{
+    /// <summary>Arena index, and a spot whose way out from the middle a tall piece stands beyond the wall.</summary>
+    [Theory]
+    [InlineData(3, 6f, 0f)] // the dojo: a pillar beyond the east wall
+    [InlineData(1, 0f, 7f)] // the back yard: the house beyond the north fence, where the camera would end inside it
+    public void The_camera_pulls_in_rather_than_end_inside_or_behind_the_scenery(int levelIndex, float x, float z)
+    {
+        using var host = BrawlRun.BootInto(levelIndex);
+        var player = BrawlRun.Player(host).Transform;
+        var clearance = host.World.FindObjectOfType<CameraClearance>();
+        Assert.NotNull(clearance);
+        var camera = clearance.cameraTransform!;
+        player.Position = new Vector3(x, player.Position.Y, z);
+        host.StepFrames(30);
+
+        // The camera turned round, as the camera stick would: looking back at the character from beyond the side.
+        var away = Vector2.Normalize(new Vector2(x, z));
+        clearance.Transform.Rotation = MathUtil.AngleAxis(MathF.Atan2(-away.X, -away.Y) * 180f / MathF.PI, Vector3.UnitY);
+        host.StepFrames(5);
+        var seen = camera.Position - player.Position;
+        Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(seen.X, seen.Z)), away) > 0.97f, $"camera at {camera.Position}");
+
+        Assert.True(clearance.Fraction < 0.9f, $"camera kept {clearance.Fraction:0.00} of its distance at {camera.Position}");
+    }
+}
