@@ -22,13 +22,18 @@ public sealed class CameraHandle : Behaviour
     public VirtualJoystick? joystick;
     public Transform? currentTarget;
 
-    /// <summary>Picks the worn skin's target and the camera joystick, as the rig is made.</summary>
+    /// <summary>Picks the worn skin's target, as the rig is made.</summary>
     protected override void OnCreated()
     {
         var skin = GameDataMgr.Instance.CurrentSkinNum;
         currentTarget = skin >= 0 && skin < targets.Length ? targets[skin] : null;
-        joystick = Joysticks.Tagged(Context, "RotateBar");
     }
+
+    /// <summary>
+    /// Finds the camera joystick at the start step: a scene may show its HUD only at its entry's start step (the brawler
+    /// does), after the rig was made, and the entry starts first.
+    /// </summary>
+    protected override void OnStart() => joystick = Joysticks.Tagged(Context, "RotateBar");
 
     /// <summary>Samples the camera joystick; it is applied after every per-frame step.</summary>
     protected override void OnUpdate()
