@@ -26,15 +26,7 @@ public class BrawlerFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        host = GameHost.Boot();
-        if (!host.RunToMenu())
-        {
-            throw new InvalidOperationException("The game did not reach the menu.");
-        }
-        var data = GameDataMgr.Instance;
-        data.currentLevel = LevelIndex;
-        data.levelModel = GameMode.GameOne.LevelModel;
-        host.Context.Scenes.LoadScene(SceneNames.GameOne);
+        host = BenchLevels.Open(GameMode.GameOne, LevelIndex);
         host.StepFrames(3);
         var player = host.World.FindWithTag("Player")!.GetComponent<PlayerController>()!;
         player.MaxHP = player.HP = int.MaxValue / 2;

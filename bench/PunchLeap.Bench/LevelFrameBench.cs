@@ -19,15 +19,7 @@ public class LevelFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        host = GameHost.Boot();
-        if (!host.RunToMenu())
-        {
-            throw new InvalidOperationException("The game did not reach the menu.");
-        }
-        var data = GameDataMgr.Instance;
-        data.currentLevel = LevelIndex;
-        data.levelModel = 2;
-        host.Context.Scenes.LoadScene(SceneNames.GameTwo);
+        host = BenchLevels.Open(GameMode.GameTwo, LevelIndex);
         // Past the level's first seconds (its tip, the first turn of every hazard's cycle, lists growing to the
         // size they keep) into play.
         host.RunSeconds(10f);
