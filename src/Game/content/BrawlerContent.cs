@@ -19,13 +19,7 @@ public static class BrawlerContent
     {
         var resources = context.Resources;
         var mode = GameMode.GameOne;
-        resources.RegisterTemplate(mode.LevelRootPath, c => new SceneObject(c, "LevelManager"));
-        for (var number = 1; number <= ArenaLevels.Count; number++)
-        {
-            var n = number;
-            resources.RegisterTemplate(mode.LevelPath(n - 1), c => ArenaBuilder.Build(c, "Level" + n, ArenaLevels.Get(n)));
-        }
-        context.Scenes.Register(mode.Scene, BrawlerScene.Build);
+        mode.RegisterLevels(context, (c, name, n) => ArenaBuilder.Build(c, name, ArenaLevels.Get(n)), BrawlerScene.Build);
         for (var number = 1; number <= ArenaLevels.Count; number++)
         {
             var index = number - 1;

@@ -12,13 +12,7 @@ public static class CourseContent
     {
         var resources = context.Resources;
         var mode = GameMode.GameTwo;
-        resources.RegisterTemplate(mode.LevelRootPath, c => new SceneObject(c, "LevelManager"));
-        for (var number = 1; number <= CourseLevels.Count; number++)
-        {
-            var n = number;
-            resources.RegisterTemplate(mode.LevelPath(n - 1), c => CourseBuilder.Build(c, "Level" + n, CourseLevels.Get(n)));
-        }
-        context.Scenes.Register(mode.Scene, CourseScene.Build);
+        mode.RegisterLevels(context, (c, name, n) => CourseBuilder.Build(c, name, CourseLevels.Get(n)), CourseScene.Build);
         resources.RegisterTemplate("UI/" + nameof(GameTwoPanel), BuildGameTwoPanel);
     }
 

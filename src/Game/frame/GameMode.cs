@@ -135,6 +135,23 @@ public sealed class GameMode
     public string LevelPath(int index) => LevelPathPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
+    /// Registers what every mode's levels need: the level root, one template a level (built by
+    /// <paramref name="buildLevel"/> from its number, 1 to <see cref="LevelCount"/>, under the name "Level" and the
+    /// number) and the mode's scene.
+    /// </summary>
+    public void RegisterLevels(EngineContext context, Func<EngineContext, string, int, SceneObject> buildLevel, Action<EngineContext> buildScene)
+    {
+        var resources = context.Resources;
+        resources.RegisterTemplate(LevelRootPath, c => new SceneObject(c, "LevelManager"));
+        for (var number = 1; number <= LevelCount; number++)
+        {
+            var n = number;
+            resources.RegisterTemplate(LevelPath(n - 1), c => buildLevel(c, "Level" + n, n));
+        }
+        context.Scenes.Register(Scene, buildScene);
+    }
+
+    /// <summary>
     /// Stores <paramref name="time"/> as the level's best when it is a time and there is none yet or it is shorter;
     /// flushed at once.
     /// </summary>
