@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Fighters;
 
 namespace PunchLeap.Bench;
 

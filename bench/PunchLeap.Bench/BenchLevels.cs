@@ -1,4 +1,5 @@
-using PunchLeap.Game;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Store;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Bench;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using PunchLeap.Game;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Player;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Bench;

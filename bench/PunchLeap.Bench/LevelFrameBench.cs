@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using PunchLeap.Game;
+using PunchLeap.Game.Level;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Bench;

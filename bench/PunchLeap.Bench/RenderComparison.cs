@@ -147,7 +147,7 @@ internal static class RenderComparison
             Context.MakeCurrent();
             Context.ScreenWidth = Width;
             Context.ScreenHeight = Height;
-            Game.UiIcons.Register(Context);
+            PunchLeap.Game.Content.UiIcons.Register(Context);
             Context.Scenes.Register("Busy", c => CheckScenes.BuildBusy(c, factor));
             Context.Scenes.LoadScene("Busy");
             Context.Loop.Step(Dt);

@@ -1,7 +1,8 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Shop;
 
 namespace PunchLeap.Bench;
 

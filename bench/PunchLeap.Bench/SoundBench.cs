@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using PunchLeap.Game;
+using PunchLeap.Game.Content;
 
 namespace PunchLeap.Bench;
 

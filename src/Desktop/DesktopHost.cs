@@ -6,7 +6,7 @@ using PunchLeap.Desktop.Input;
 using PunchLeap.Desktop.Rendering;
 using PunchLeap.Desktop.Text;
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Content;
 using Raylib_cs;
 
 namespace PunchLeap.Desktop;

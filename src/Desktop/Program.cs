@@ -1,6 +1,6 @@
 using System.Globalization;
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Content;
 
 namespace PunchLeap.Desktop;
 

@@ -1,5 +1,8 @@
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
 
 namespace PunchLeap.Testing;
 

@@ -1,5 +1,5 @@
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Content;
 
 namespace PunchLeap.Testing;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Player;
 
 namespace PunchLeap.Testing;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using PunchLeap.Desktop.Checks;
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Content;
 
 namespace PunchLeap.Desktop.Tests;
 

@@ -1,6 +1,10 @@
 using System.Reflection;
 using System.Text;
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Player;
 using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
 

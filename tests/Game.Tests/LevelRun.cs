@@ -1,3 +1,8 @@
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Store;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests;

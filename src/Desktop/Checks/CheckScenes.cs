@@ -1,6 +1,6 @@
 using System.Numerics;
 using PunchLeap.Engine;
-using PunchLeap.Game;
+using PunchLeap.Game.Content;
 using Color = PunchLeap.Engine.Color;
 
 namespace PunchLeap.Desktop.Checks;

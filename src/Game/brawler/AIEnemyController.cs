@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// What an enemy fighter does about the player, decided afresh every frame on one distance: stand while the player is

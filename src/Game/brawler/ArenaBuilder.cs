@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// Builds an arena's objects from its data: the floor the character stands on and the enemies walk, low walls round

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// The arena's walkable floor for the enemies' navigation: a rectangle at height 0, where every chase destination lies,

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// One brawler arena as its data file describes it: the floor and its look, where the character starts, the enemies

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>The colours of an arena's place: its floor, walls, obstacles and surroundings.</summary>
 public sealed record ArenaLook

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// What the brawler offers the character: the HUD's health bar and the loss. There is no start point: a character

@@ -1,4 +1,9 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// The scene "GameOne": its entry, the sky of the arena's place, the music, the character and its camera. The arena

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// The enemy fighter's animation: the fighter state machine on the enemy's own parameter names ("EnemyForward",

@@ -1,6 +1,7 @@
 using System.Globalization;
+using PunchLeap.Game.Player;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// An enemy's hit zone: the player's body entering it while the enemy's combo is under way takes the enemy's damage,

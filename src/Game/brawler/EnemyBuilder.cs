@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// Builds an enemy fighter: the body tagged "Enemy" with its character capsule and navigation agent, the figure of its

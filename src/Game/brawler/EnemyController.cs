@@ -1,6 +1,10 @@
 using System.Collections;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Store;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// An enemy fighter of the brawler: walks and stops by its animation while its AI steers it, punches in the same

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// What makes an enemy read in a fight without changing what it does: its fists glow while it winds up a punch, a hit

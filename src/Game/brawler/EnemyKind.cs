@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// A kind of enemy fighter: how it looks and how strong and quick it is by default. An arena places enemies by kind

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Fighters;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// The enemy fighters of the arenas, from the trainee of the first ring to the champion of the dojo. Each has its own

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// Keeps the arena's living enemies from standing inside the character: one that comes closer than arm's length is

@@ -1,6 +1,8 @@
 using System.Globalization;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Platform;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// The brawler HUD: the level HUD both modes share (see <see cref="LevelHud"/>) with how many listed enemies are left,

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>The entry of the scene "GameOne": at its start step shows the HUD, starts the music and builds the arena.</summary>
 public sealed class GameOneScene : Behaviour

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// The flow of a brawler level: builds the arena of the stored index, ends it as won when the last listed enemy falls

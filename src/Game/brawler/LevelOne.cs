@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>The record on the root of an arena: the enemies that must be beaten to win it.</summary>
 public sealed class LevelOne : Behaviour

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Brawler;
 
 /// <summary>
 /// Plays an arena by itself for the look-check scenes: puts the character in front of the nearest listed enemy and

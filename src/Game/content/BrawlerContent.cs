@@ -1,4 +1,9 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Localization;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// Game One's content: the level root, the four arenas built from their data files, the scene and its HUD, and the

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Level;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// Game Two's content: the level root, the four course levels built from their data files, the scene and its HUD.

@@ -1,4 +1,8 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Localization;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>The boot scene, the persistent canvas, the two loading panels and the sounds.</summary>
 public static class FrameContent

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Menus;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>The free-coins dialog: the reward large in gold, what to do for it, and watch or cancel.</summary>
 public static class FreeCoinsContent

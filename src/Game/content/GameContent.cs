@@ -1,4 +1,9 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Localization;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// Everything the game registers with the engine: icons, scenes, templates and sounds. Each subsystem registers its own

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.LevelPanels;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// The panels over a running level that both game modes share: the win, lost and pause panels and the in-game

@@ -1,4 +1,8 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>The level selection of each game mode: a card of four level tiles, opened from the menu.</summary>
 public static class LevelSelectContent

@@ -1,4 +1,12 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Localization;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Shop;
+using PunchLeap.Game.SignInCalendar;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>The menu scene (a small 3D island behind the hub) and the menu's own panels.</summary>
 public static class MenuContent

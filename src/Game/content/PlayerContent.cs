@@ -1,4 +1,9 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// The character and its camera rig as templates: "Prefab/Player" (tag and name "Player", every skin as a child, one

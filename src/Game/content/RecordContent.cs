@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Menus;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>The statistics dialog: a row for each counter, its caption on the left and the count on the right.</summary>
 public static class RecordContent

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Menus;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>The menu's settings dialog: a row for each volume, then the channel's pages and the e-mail line.</summary>
 public static class SettingsContent

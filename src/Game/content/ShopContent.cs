@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Shop;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// The skin shop's template: the balance and free coins on top, then one card per skin of <see cref="PlayerSkins"/>

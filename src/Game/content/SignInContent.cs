@@ -1,4 +1,8 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.SignInCalendar;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// The daily sign-in card and the sign-in calendar, both of the menu scene, and the calendar's day cells. Each is its

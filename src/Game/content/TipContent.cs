@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Menus;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>The one-message dialog: the message filled in by its caller, and a confirm button.</summary>
 public static class TipContent

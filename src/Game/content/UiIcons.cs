@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// The game's icons: pictures drawn from shapes rather than files, registered with the engine's

@@ -1,4 +1,8 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Localization;
+using PunchLeap.Game.Panels;
+using Timer = PunchLeap.Game.Level.Timer;
+
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// The vocabulary every panel template is written in, so that a template reads like its layout, and the one palette

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// A bar that slides to and fro between world x 21 and 30 and kills on contact. It travels along its own right axis

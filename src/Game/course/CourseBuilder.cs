@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// Builds a course level's objects from its data: the marked start point, the platforms with light tops and dark

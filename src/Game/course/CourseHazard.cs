@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// A moving hazard. <see cref="Kind"/> is "Block", "RectangleBlock", "SphereBlock" or "StarBlock". For a sphere,

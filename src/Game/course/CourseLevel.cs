@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// One course level as its data file describes it: the start, the platforms, the hazards, the finish, the lose

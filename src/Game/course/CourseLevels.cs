@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>The level data files shipped inside the game, read once each.</summary>
 public static class CourseLevels

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>The colours of the course, so every level speaks the same visual language.</summary>
 public static class CourseLook

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Course;
 
 /// <summary>What the course offers the character: the current level's start point, the HUD's health bar and the loss.</summary>
 public sealed class CourseModeLink : IPlayerModeLink

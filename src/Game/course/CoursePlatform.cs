@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>A square platform: <see cref="Pos"/> is the middle of its top face, where the character stands.</summary>
 public sealed record CoursePlatform

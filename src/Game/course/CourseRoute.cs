@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// A way through the level that wins it, as a player would play it: joystick directions held from a moment on, and

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// From <see cref="At"/> seconds on, hold the movement joystick at <see cref="Move"/> (horizontal, vertical; null keeps

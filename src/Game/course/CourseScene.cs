@@ -1,4 +1,9 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// The scene "GameTwo": its entry, sky and sea, music, the character and its camera.

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>Where the character starts a level and comes back to after a death or a revive.</summary>
 public sealed record CourseStart

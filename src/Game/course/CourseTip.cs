@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>A short line for the player, as a pair of a Chinese and an English text; empty for none.</summary>
 public sealed record CourseTip

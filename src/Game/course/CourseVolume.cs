@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>A box volume: <see cref="Pos"/> is the middle of its bottom face.</summary>
 public sealed record CourseVolume

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>A lose volume under a gap: the character falling into it dies, which loses the level.</summary>
 public sealed class GameLost : Behaviour

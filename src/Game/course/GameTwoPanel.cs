@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// The course HUD: the level HUD both modes share (see <see cref="LevelHud"/>) with the jump button and the two

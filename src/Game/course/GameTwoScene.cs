@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.Course;
 
 /// <summary>The entry of the scene "GameTwo": shows the HUD as the scene wakes, then builds the level and starts the music.</summary>
 public sealed class GameTwoScene : Behaviour

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>The finish volume of a course level: the character reaching it wins the level.</summary>
 public sealed class GameWin : Behaviour

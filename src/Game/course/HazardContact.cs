@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Course;
 
 /// <summary>What every hazard and lose volume does to the character that touches it.</summary>
 internal static class HazardContact

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>The one step every hazard takes: along one of its own axes, turned by its rotation, scale left out.</summary>
 internal static class HazardMotion

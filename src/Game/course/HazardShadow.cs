@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// Lays a hazard's blob shadow on the platform under it, so the player can see where a bar, a star, a ball or the slab

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// A platform of the course: a square landing area of side <see cref="width"/> centred on the object's position, with

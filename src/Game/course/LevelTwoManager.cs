@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// The flow of a course level: builds the level of the stored index, ends it as won at the finish and as lost when the

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// The platforms that have started in this game process, in order of registration. Those of a level that is gone are

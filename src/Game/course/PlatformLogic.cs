@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// The character's own platform check: while it is in a jump, finds the highest platform under its feet and hands that

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// A slab that rises and sinks between world y 0 and 6, killing on contact. It travels along its own up axis while

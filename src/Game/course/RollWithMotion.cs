@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// Turns a hazard's look as if it rolled along the way its object travels, so a player reads the direction and the

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// A rolling sphere that swings between z 20 and 27 measured in its parent's space, killing on contact. It travels

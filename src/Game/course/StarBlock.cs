@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// A spinning star on the same course as a <see cref="Block"/>: between world x 21 and 30 along its own right axis while

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Course;
 
 /// <summary>
 /// Fades the on-screen sticks and the jump button out while the player steers with the keyboard or a gamepad, and

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>
 /// The enemy's punches: the player's straights and uppercut with a wind-up twice as long, the punching fist drawn back

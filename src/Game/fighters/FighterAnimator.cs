@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>
 /// The ready-made state machine of a fighter (the player's skins and the brawler's enemies): standing and walking,

@@ -1,6 +1,7 @@
 using System.Collections;
+using PunchLeap.Game.Content;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>
 /// The three-step punch combo, one set of rules for the character and every enemy: a punch starts from standing,

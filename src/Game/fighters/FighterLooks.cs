@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>
 /// The looks of the game's fighters: the player's skins and the brawler's enemies, each a distinct silhouette or

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>
 /// The fighter's procedural poses, one per state, as functions of the state's normalized time. Angles are degrees:

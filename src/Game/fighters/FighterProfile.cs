@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>
 /// The parameter names and punch timings of one kind of fighter. Player and enemies share state names but each has

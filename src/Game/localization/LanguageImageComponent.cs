@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Localization;
 
 /// <summary>
 /// Shows the Chinese or the English picture on the image of its object. Like the texts it applies the language itself

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Localization;
 
 /// <summary>
 /// Chooses Chinese or English once, from the system language, for the whole process, and re-applies it to every

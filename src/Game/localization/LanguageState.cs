@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Localization;
 
 /// <summary>The language of one game process and whether its manager is set up.</summary>
 internal sealed class LanguageState

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Localization;
 
 /// <summary>
 /// Shows the Chinese or the English text on the label of its object. It applies the language itself each time it

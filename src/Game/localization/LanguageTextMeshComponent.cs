@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Localization;
 
 /// <summary>Shows the Chinese or the English text on the 3D text of its object, applied each time it becomes active.</summary>
 public sealed class LanguageTextMeshComponent : Behaviour

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Localization;
 
 /// <summary>The line-break rules of localized texts: a backslash-n pair or a "*" starts a new line.</summary>
 internal static class LocalizedText

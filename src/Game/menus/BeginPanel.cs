@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>A small title panel with start, settings, about and quit; its buttons play no sound.</summary>
 public sealed class BeginPanel : BasePanel

@@ -1,4 +1,9 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>Asks whether to leave the game; the menu's exit button opens it when the channel lets the game ask.</summary>
 public sealed class ExitPanel : MenuDialog

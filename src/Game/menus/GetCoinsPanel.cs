@@ -1,4 +1,10 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Shop;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>Free coins: 1000 for each rewarded video watched to the end, one video for each press.</summary>
 public sealed class GetCoinsPanel : MenuDialog

@@ -1,6 +1,12 @@
 using System.Globalization;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
+using Timer = PunchLeap.Game.Level.Timer;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Menus;
 
 /// <summary>
 /// One level's button in a level selection. Its object has four children that its state switches: 0 always shown,

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>Game One's level selection.</summary>
 public sealed class LevelOnePanel : LevelSelectPanel

@@ -1,4 +1,11 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>
 /// A mode's level selection: one button per level, unlocked up to the mode's highest unlocked index, each showing its

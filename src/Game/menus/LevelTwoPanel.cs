@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>Game Two's level selection.</summary>
 public sealed class LevelTwoPanel : LevelSelectPanel

@@ -1,4 +1,9 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>Asks whether to log out of the channel's account; the menu shows its button only where the channel allows it.</summary>
 public sealed class LogoutPanel : MenuDialog

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Menus;
 
 /// <summary>Keeps the menu's 3D diorama alive: the island turns slowly, the hero bounces on his toes and the coins spin.</summary>
 public sealed class MenuBackdrop : Behaviour

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>
 /// A dialog over the menu (settings, records, shop, free coins, log-out, quit): the ad service hears when one opens

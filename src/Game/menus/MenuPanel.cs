@@ -1,4 +1,11 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Shop;
+using PunchLeap.Game.SignInCalendar;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>
 /// The hub: the coin balance and a button for every place the player can go. Which account controls show is up to

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>
 /// Opens one panel over the menu once the menu is up, for the look-check scenes that show a dialog without a player

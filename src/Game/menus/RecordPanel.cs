@@ -1,4 +1,8 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>The player's statistics as they stand when the panel opens: levels won, levels lost, enemies defeated.</summary>
 public sealed class RecordPanel : MenuDialog

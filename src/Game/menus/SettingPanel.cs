@@ -1,4 +1,11 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Localization;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>
 /// The menu's settings: the music and sound volumes, and the channel's privacy-policy, more-games and e-mail line.

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+
+namespace PunchLeap.Game.Menus;
 
 /// <summary>A short message with a confirm button, for any caller: show it, then <see cref="ChangeInfo"/>.</summary>
 public sealed class TipPanel : BasePanel

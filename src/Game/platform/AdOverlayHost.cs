@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.Platform;
 
 /// <summary>
 /// The local advertising service's own canvas, above every game panel and alive for the whole process; its routines

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>Reaches the advertising service of the running game process.</summary>
 public static class AdService

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>What the distribution channel allows: which account and exit controls the menus show.</summary>
 public sealed record ChannelSettings

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>
 /// The local channel settings: defaults, or what a <c>channel.json</c> in the data directory says. A file that cannot

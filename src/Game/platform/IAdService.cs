@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>The advertising and distribution-channel service the game calls at fixed points of its flow.</summary>
 public interface IAdService

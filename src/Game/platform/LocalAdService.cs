@@ -1,6 +1,8 @@
 using System.Collections;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Localization;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>
 /// The advertising and channel service of a desktop build, where there is no advert network and no channel account:

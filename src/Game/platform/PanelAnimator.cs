@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>
 /// The advertising service's opening and closing animation for a view: its zooming part pops in from small while a

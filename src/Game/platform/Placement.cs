@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>The points of the flow announced to the advertising service.</summary>
 public enum Placement

@@ -1,6 +1,7 @@
 using System.Collections;
+using PunchLeap.Game.Panels;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>
 /// The stand-in for a rewarded video: a card with a countdown. Closing it early answers false; letting the countdown

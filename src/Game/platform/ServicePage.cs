@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.Platform;
 
 /// <summary>A page the advertising service shows over the game (privacy policy, more games); the back key closes it.</summary>
 public sealed class ServicePage : Component, IHasBackAction

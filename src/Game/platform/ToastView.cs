@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>A short message that pops up, stays a moment and fades away; on real time, so it also works in a pause.</summary>
 public sealed class ToastView : Behaviour

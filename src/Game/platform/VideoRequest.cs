@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Platform;
 
 /// <summary>One rewarded-video request; its callback is answered exactly once, whatever ends it.</summary>
 internal sealed class VideoRequest(string reason, Action<bool> done)

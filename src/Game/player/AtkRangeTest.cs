@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// The character's attack zone: an enemy that enters it while a combo is under way takes the character's damage, once

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// A short-lived puff of small shapes that fly out from a point, grow, fade and are gone: the dust of a landing, the

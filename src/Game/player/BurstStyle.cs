@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// How a <see cref="Burst"/> looks: how many shapes, how fast they fly out and up, how big they start and how much

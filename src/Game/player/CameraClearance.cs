@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// Keeps the follow camera out of platforms and hazards: after the rig has followed, turned and tilted, the camera is

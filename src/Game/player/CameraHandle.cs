@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// The follow camera rig: its root eases after the worn skin's target, turns about its own up axis and tilts its

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// Marks a trigger volume the follow camera must not end inside (a moving hazard). Solid scenery needs no mark; the

@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// Puts the camera rig on its follow target in the first frame, so a level does not open with the camera flying in

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// A short shake of the follow camera, for a knock-out: the camera's own tilt under the pivot jitters and settles, so

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Brawler;
+
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// Fades a fighter that stands between the follow camera and the character, so the character is never lost behind an

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>A fighter that takes damage: the character, and the enemies its attack zone hits.</summary>
 public interface IDamageable

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// What the level flow of one game mode offers the character: where a level starts, the health bar of the mode's

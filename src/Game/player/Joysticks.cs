@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>Finds the on-screen joysticks the character and the camera read, by the tag of their object.</summary>
 internal static class Joysticks

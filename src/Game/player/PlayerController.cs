@@ -1,6 +1,10 @@
 using System.Collections;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Store;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// The one character the player steers in both modes: walks by the movement joystick relative to the main camera,

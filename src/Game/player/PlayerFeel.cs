@@ -1,4 +1,10 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// What makes the character read well without changing what it does: the blob shadow at the landing height, a squash

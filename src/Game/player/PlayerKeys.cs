@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// The desktop's attack keys (J, K and the gamepad's X), acting as presses of the attack button. It sits before the

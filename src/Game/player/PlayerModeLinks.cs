@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Level;
+
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// The level flow of each game mode as the character reaches it, one link a mode per game process: the mode's own

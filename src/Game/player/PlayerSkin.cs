@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// One skin of the character as the shop sells it and the character wears it: its id (its position in every list of

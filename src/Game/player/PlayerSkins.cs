@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Fighters;
+
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// The skins of the character, in id order. Skin 0 is owned from the start; the others are sold in the shop. Each

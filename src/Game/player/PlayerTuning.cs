@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// How the character and its camera are tuned for play on a monitor at 60 frames a second. The character and

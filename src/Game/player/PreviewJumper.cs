@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// Drives the character of a look-check scene on a fixed rhythm (first at <see cref="firstJump"/> seconds, then every

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Brawler;
+
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// The gentle aim of the character's punches: a punch that starts with a living enemy close by and roughly in front

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// Moves a fighter's hit zone with its fist: drawn in at the start of every punch and sent out with the blow, so that a

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// The ragdoll switch of a fighter's body: holds the body parts still under the animation, or lets them fall as one

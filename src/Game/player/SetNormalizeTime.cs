@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Player;
 
 /// <summary>
 /// Mirrors the normalized time of the state it is attached to into a float parameter, so transitions and poses of

@@ -1,4 +1,9 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Shop;
 
 /// <summary>
 /// The skin shop: the balance, one entry per skin of <see cref="PlayerSkins"/> (the entry's id is its position), and

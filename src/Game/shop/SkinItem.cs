@@ -1,4 +1,8 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Shop;
 
 /// <summary>
 /// One skin of the shop: its figure, name and price, and one state button at a time (buy, use, or the in-use mark).

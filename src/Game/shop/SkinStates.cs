@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Player;
+
+namespace PunchLeap.Game.Shop;
 
 /// <summary>
 /// The stored state of every skin: one integer under "TarnixitemSkin" followed by the skin's id, 0 not owned,

@@ -1,4 +1,6 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.Shop;
 
 /// <summary>
 /// Turns a shop entry's figure slowly about its up axis, on real time, so every side of the skin shows; the entry

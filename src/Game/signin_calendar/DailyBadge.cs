@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>
 /// The dot on the menu's daily button: shown while a press on the sign-in card would sign today in. Looked at again

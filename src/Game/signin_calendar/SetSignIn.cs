@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>Listens to the calendar's sign-in event and notes each sign-in in the log.</summary>
 public sealed class SetSignIn : Behaviour

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>
 /// The look of one calendar day, set in the template. The view applies the background and its colour; the other

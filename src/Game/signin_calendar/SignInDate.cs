@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>One day of the calendar's week as it is stored.</summary>
 public sealed class SignInDate

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>The date both sign-in views go by, and the date texts they store.</summary>
 public static class SignInDates

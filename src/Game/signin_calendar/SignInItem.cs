@@ -1,6 +1,7 @@
 using System.Globalization;
+using PunchLeap.Game.Localization;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>One day cell of the sign-in calendar; setting its properties switches its parts.</summary>
 public sealed class SignInItem : Behaviour

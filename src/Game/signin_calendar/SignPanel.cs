@@ -1,4 +1,7 @@
-namespace PunchLeap.Game;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>
 /// The daily sign-in card: seven day buttons and a progress bar for the week that starts with the first sign-in.

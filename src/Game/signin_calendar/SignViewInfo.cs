@@ -1,6 +1,9 @@
 using System.Text.Json;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
 
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>
 /// The sign-in calendar: seven day cells of a week that starts the day it is first built. A day's cell can be pressed

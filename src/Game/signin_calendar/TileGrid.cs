@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>Lays its children out in rows of equal tiles, left to right and top to bottom, centred in itself.</summary>
 public sealed class TileGrid : Component

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PunchLeap.Game.Brawler;
 
 namespace PunchLeap.Game.Tests.Brawler;
 

@@ -1,3 +1,6 @@
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Player;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Brawler;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.LevelPanels;
 using PunchLeap.Testing;
+using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Brawler;
 

@@ -1,3 +1,5 @@
+using PunchLeap.Game.Brawler;
+
 namespace PunchLeap.Game.Tests.Brawler;
 
 /// <summary>The arena's tip is one line at the bottom for about three seconds of clear view.</summary>

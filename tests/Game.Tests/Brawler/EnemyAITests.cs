@@ -1,5 +1,7 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Content;
 
 namespace PunchLeap.Game.Tests.Brawler;
 

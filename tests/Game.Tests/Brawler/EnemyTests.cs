@@ -1,5 +1,8 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Tests.Brawler;
 

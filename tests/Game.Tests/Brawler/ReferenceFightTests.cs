@@ -1,5 +1,8 @@
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.LevelPanels;
 using PunchLeap.Testing;
 using Xunit.Abstractions;
+using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Brawler;
 

@@ -1,4 +1,6 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Platform;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;

@@ -1,6 +1,13 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Store;
 using PunchLeap.Testing;
+using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Course;
 

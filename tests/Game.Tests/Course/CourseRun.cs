@@ -1,5 +1,10 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Player;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;

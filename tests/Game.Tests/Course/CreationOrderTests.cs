@@ -1,4 +1,8 @@
 using System.Numerics;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Menus;
 using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Player;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;

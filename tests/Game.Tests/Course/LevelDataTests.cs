@@ -1,5 +1,7 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Level;
 
 namespace PunchLeap.Game.Tests.Course;
 

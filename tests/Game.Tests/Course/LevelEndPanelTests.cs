@@ -1,5 +1,12 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
 using PunchLeap.Testing;
+using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Course;
 

@@ -1,4 +1,12 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Store;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;

@@ -1,5 +1,10 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Panels;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;

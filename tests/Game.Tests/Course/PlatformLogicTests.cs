@@ -1,5 +1,7 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Player;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;

@@ -1,4 +1,6 @@
+using PunchLeap.Game.Course;
 using Xunit.Abstractions;
+using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Course;
 

@@ -1,4 +1,5 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Course;
 using PunchLeap.Testing;
 using static PunchLeap.Game.Tests.ScreenFit;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Panels;
 using PunchLeap.Testing;
 using Xunit.Abstractions;
 

@@ -1,5 +1,10 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Menus;
 using PunchLeap.Testing;
+using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Course;
 

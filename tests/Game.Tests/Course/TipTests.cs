@@ -1,4 +1,6 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Course;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;

@@ -1,4 +1,5 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Fighters;
 
 namespace PunchLeap.Game.Tests.Fighters;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Fighters;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Fighters;

@@ -1,7 +1,11 @@
 using System.Globalization;
 using PunchLeap.Engine;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Store;
 using PunchLeap.Game.Tests.Course;
 using PunchLeap.Testing;
+using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Frame;
 

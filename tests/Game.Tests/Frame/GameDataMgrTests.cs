@@ -1,4 +1,5 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Store;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Frame;

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using PunchLeap.Game.Level;
 
 namespace PunchLeap.Game.Tests.Frame;
 
@@ -20,7 +21,7 @@ public class GameModeTests
     public void Only_the_mode_table_knows_what_sets_a_mode_apart(string what, string pattern)
     {
         var game = Path.Combine(WallClockTests.RepoRoot(), "src", "Game");
-        var table = Path.Combine(game, "frame", "GameMode.cs");
+        var table = Path.Combine(game, "level", "GameMode.cs");
         var offenders = Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar) && f != table)
             .Where(f => Regex.IsMatch(File.ReadAllText(f), pattern))

@@ -1,4 +1,9 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Frame;

@@ -1,3 +1,4 @@
+using PunchLeap.Game.Boot;
 using PunchLeap.Game.Tests.Course;
 using PunchLeap.Testing;
 

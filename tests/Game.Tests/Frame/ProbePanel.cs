@@ -1,4 +1,7 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+
 namespace PunchLeap.Game.Tests.Frame;
 
 /// <summary>A panel that counts its steps, registered under "UI/ProbePanel" by the tests that use it.</summary>

@@ -1,4 +1,7 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Store;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Frame;

@@ -1,4 +1,9 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Localization;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Frame;

@@ -1,5 +1,6 @@
 using PunchLeap.Engine;
 using PunchLeap.Testing;
+using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Frame;
 

@@ -1,4 +1,6 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Panels;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Frame;

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using PunchLeap.Game.Platform;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Frame;

@@ -1,3 +1,8 @@
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Shop;
+using PunchLeap.Game.Store;
 using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
 

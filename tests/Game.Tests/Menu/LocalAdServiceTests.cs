@@ -1,5 +1,8 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
 using PunchLeap.Game.Tests.Frame;
 
 namespace PunchLeap.Game.Tests.Menu;

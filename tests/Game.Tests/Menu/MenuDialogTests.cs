@@ -1,4 +1,10 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
 using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
 

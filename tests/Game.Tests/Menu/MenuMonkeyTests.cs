@@ -1,4 +1,10 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Shop;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Menu;

@@ -1,4 +1,6 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.SignInCalendar;
 using PunchLeap.Testing;
 using static PunchLeap.Game.Tests.ScreenFit;
 

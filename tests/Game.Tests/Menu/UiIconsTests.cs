@@ -1,4 +1,5 @@
 using System.Reflection;
+using PunchLeap.Game.Content;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Menu;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Tests.Player;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Tests.Player;
 

@@ -1,4 +1,6 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Player;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Player;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Tests.Player;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Store;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Player;

@@ -1,4 +1,12 @@
 using PunchLeap.Engine;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Shop;
+using PunchLeap.Game.Store;
 using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
 

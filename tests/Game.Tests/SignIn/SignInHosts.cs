@@ -1,3 +1,5 @@
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.SignInCalendar;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.SignIn;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using PunchLeap.Engine;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.SignInCalendar;
 
 namespace PunchLeap.Game.Tests.SignIn;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using PunchLeap.Engine;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.SignInCalendar;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.SignIn;

@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// The game's sound effects and music loops, made in code at first use. Effects stay under a second (their objects

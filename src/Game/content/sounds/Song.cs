@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Content;
 
 /// <summary>A loop of whole bars written on a beat grid; every note ends inside the loop so it repeats seamlessly.</summary>
 internal sealed class Song

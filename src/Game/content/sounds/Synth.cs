@@ -1,4 +1,4 @@
-namespace PunchLeap.Game;
+namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// A very small synthesiser for the game's own sounds: a few oscillator shapes, an envelope, noise and a drum kit,

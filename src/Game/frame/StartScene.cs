@@ -1,7 +1,0 @@
-namespace PunchLeap.Game;
-
-/// <summary>The boot scene's entry: shows the boot loading bar, whose first use of the panels makes the canvas.</summary>
-public sealed class StartScene : Behaviour
-{
-    protected override void OnStart() => UIManager.Instance.ShowPanel<StartPanel>();
-}

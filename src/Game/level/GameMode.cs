@@ -1,0 +1,191 @@
+using System.Globalization;
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Content;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Player;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Level;
+
+/// <summary>
+/// The two game modes, and the one place that knows what sets them apart: the stored mode number, the scene, the
+/// stored keys, the level templates, the HUD, the music, the level selection and the level flow the character talks
+/// to. Everything else about a mode is shared, and code that needs a mode's part asks its row here.
+/// </summary>
+/// <remarks>
+/// Game One is the brawler (scene "GameOne", templates and keys named LevelOne*), Game Two the course (scene
+/// "GameTwo", LevelTwo*).
+/// </remarks>
+public sealed class GameMode
+{
+    public static readonly GameMode GameOne = new()
+    {
+        LevelModel = 1,
+        Scene = SceneNames.GameOne,
+        UnlockKey = "GameOneLevel",
+        BestTimeKeyPrefix = "LevelOneTimer",
+        LevelRootPath = "Prefab/LevelOne/LevelManager",
+        LevelPathPrefix = "Prefab/LevelOne/Level",
+        HudPanel = nameof(GameOnePanel),
+        SelectPanel = nameof(LevelOnePanel),
+        Music = GameSounds.GameOneMusic,
+        UsesStartPoint = false,
+        LoadUnlocked = d => d.LoadGameOneLevelData(),
+        SaveUnlocked = (d, index) =>
+        {
+            d.gameOneLevel = index;
+            d.SaveGameOneLevelData();
+        },
+        // The brawler's flow copies the stored index when it builds its level and nothing changes it before the next
+        // scene load, so the store's index is the level being played.
+        PlayingLevel = () => GameDataMgr.Instance.currentLevel,
+        ParTime = index => ArenaLevels.Get(index + 1).ParTime,
+        NewLink = () => new BrawlerModeLink(),
+    };
+
+    public static readonly GameMode GameTwo = new()
+    {
+        LevelModel = 2,
+        Scene = SceneNames.GameTwo,
+        UnlockKey = "GameTwoLevel",
+        BestTimeKeyPrefix = "LevelTwoTimer",
+        LevelRootPath = "Prefab/LevelTwo/LevelManager",
+        LevelPathPrefix = "Prefab/LevelTwo/Level",
+        HudPanel = nameof(GameTwoPanel),
+        SelectPanel = nameof(LevelTwoPanel),
+        Music = GameSounds.GameTwoMusic,
+        UsesStartPoint = true,
+        LoadUnlocked = d => d.LoadGameTwoLevelData(),
+        SaveUnlocked = (d, index) =>
+        {
+            d.gameTwoLevel = index;
+            d.SaveGameTwoLevelData();
+        },
+        PlayingLevel = () => LevelTwoManager.Instance.currentLevel,
+        ParTime = index => CourseLevels.Get(index + 1).ParTime,
+        NewLink = () => new CourseModeLink(),
+    };
+
+    /// <summary>Levels in each mode; the store's <see cref="GameDataMgr.maxLevel"/> is the last index.</summary>
+    public const int LevelCount = 4;
+
+    /// <summary>Both modes, Game One first.</summary>
+    public static IReadOnlyList<GameMode> All { get; } = [GameOne, GameTwo];
+
+    private GameMode()
+    {
+    }
+
+    /// <summary>The stored <see cref="GameDataMgr.levelModel"/> of the mode: 1 Game One, 2 Game Two.</summary>
+    public required int LevelModel { get; init; }
+
+    /// <summary>The scene a level of this mode is played in.</summary>
+    public required string Scene { get; init; }
+
+    /// <summary>The stored key of the mode's highest unlocked level index.</summary>
+    public required string UnlockKey { get; init; }
+
+    /// <summary>The stored keys of the best times: this prefix and the level index.</summary>
+    public required string BestTimeKeyPrefix { get; init; }
+
+    /// <summary>The template of the root the mode's levels are built under.</summary>
+    public required string LevelRootPath { get; init; }
+
+    /// <summary>The level templates: this prefix and the level index plus one.</summary>
+    public required string LevelPathPrefix { get; init; }
+
+    /// <summary>The panel name of the HUD shown while a level of this mode is played.</summary>
+    public required string HudPanel { get; init; }
+
+    /// <summary>The panel name of the mode's level selection, opened from the menu.</summary>
+    public required string SelectPanel { get; init; }
+
+    /// <summary>The music of the mode's scene.</summary>
+    public required string Music { get; init; }
+
+    /// <summary>
+    /// Whether the character starts a level on the level's start point and comes back there when it dies or revives
+    /// (the course); otherwise it stays where it fell (the brawler).
+    /// </summary>
+    public required bool UsesStartPoint { get; init; }
+
+    /// <summary>Reads the highest unlocked level index from the stored settings into the store and returns it.</summary>
+    public required Func<GameDataMgr, int> LoadUnlocked { get; init; }
+
+    /// <summary>Sets the store's highest unlocked level index and writes it to the stored settings.</summary>
+    public required Action<GameDataMgr, int> SaveUnlocked { get; init; }
+
+    /// <summary>The index of the level being played (or just ended) in this mode.</summary>
+    public required Func<int> PlayingLevel { get; init; }
+
+    /// <summary>The par time of a level index, from the level's data: the seconds a good run takes.</summary>
+    public required Func<int, float> ParTime { get; init; }
+
+    /// <summary>Makes what the mode's level flow offers the character; none while the mode has no level flow in this build.</summary>
+    public required Func<IPlayerModeLink>? NewLink { get; init; }
+
+    /// <summary>The mode whose scenes and keys go with a stored <see cref="GameDataMgr.levelModel"/>: 1 is Game One, any other Game Two.</summary>
+    public static GameMode Of(int levelModel) => levelModel == GameOne.LevelModel ? GameOne : GameTwo;
+
+    /// <summary>The mode being played, after the store's <see cref="GameDataMgr.levelModel"/>.</summary>
+    public static GameMode Current => Of(GameDataMgr.Instance.levelModel);
+
+    /// <summary>The stars a time earns on a level index of this mode (0 for no time).</summary>
+    public int Stars(int index, float time) => index >= 0 && index < LevelCount ? LevelStars.For(time, ParTime(index)) : 0;
+
+    /// <summary>The stored key of the best time of a level index.</summary>
+    public string BestTimeKey(int index) => BestTimeKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The template of a level index: the prefix and the index plus one.</summary>
+    public string LevelPath(int index) => LevelPathPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Registers what every mode's levels need: the level root, one template a level (built by
+    /// <paramref name="buildLevel"/> from its number, 1 to <see cref="LevelCount"/>, under the name "Level" and the
+    /// number) and the mode's scene.
+    /// </summary>
+    public void RegisterLevels(EngineContext context, Func<EngineContext, string, int, SceneObject> buildLevel, Action<EngineContext> buildScene)
+    {
+        var resources = context.Resources;
+        resources.RegisterTemplate(LevelRootPath, c => new SceneObject(c, "LevelManager"));
+        for (var number = 1; number <= LevelCount; number++)
+        {
+            var n = number;
+            resources.RegisterTemplate(LevelPath(n - 1), c => buildLevel(c, "Level" + n, n));
+        }
+        context.Scenes.Register(Scene, buildScene);
+    }
+
+    /// <summary>
+    /// Stores <paramref name="time"/> as the level's best when it is a time and there is none yet or it is shorter;
+    /// flushed at once.
+    /// </summary>
+    public void RecordTime(int index, float time)
+    {
+        var settings = EngineContext.Current.Settings;
+        var key = BestTimeKey(index);
+        var best = BestTime.Load(key);
+        if (BestTime.IsTime(time) && (best <= 0f || best > time))
+        {
+            settings.SetFloat(key, time);
+            settings.Flush();
+        }
+    }
+
+    /// <summary>
+    /// After a win of level <paramref name="index"/>: unlocks the next level when the won one was the highest unlocked,
+    /// never beyond the last level.
+    /// </summary>
+    public void UnlockAfterWin(GameDataMgr data, int index)
+    {
+        var unlocked = LoadUnlocked(data);
+        if (index >= unlocked)
+        {
+            SaveUnlocked(data, Math.Min(unlocked + 1, data.maxLevel));
+        }
+    }
+
+    public override string ToString() => Scene;
+}

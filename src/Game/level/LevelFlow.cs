@@ -1,0 +1,85 @@
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Store;
+
+namespace PunchLeap.Game.Level;
+
+/// <summary>
+/// The flow of a level that either mode shares: builds the level of the stored index, ends it as won or lost once,
+/// keeps the best time per level, unlocks the next one and counts wins and losses. What a mode adds is what its level
+/// is and what ends it; one per game process, made on first use and never attached to an object.
+/// </summary>
+/// <remarks>
+/// The level root is made once, in the scene that is active at the first use; it goes with that scene, and later
+/// levels then stand at the top of their own scene.
+/// </remarks>
+public abstract class LevelFlow<TLevel> : Component
+    where TLevel : Component
+{
+    private readonly GameMode mode;
+
+    public Transform? levelTrans;
+    public int currentLevel;
+    public float overTime;
+
+    /// <summary>
+    /// Set by a win until the next level is built: whatever ends a level a second time (a second touch of the finish,
+    /// an enemy left off the list falling after the list ran empty) must not count the win twice, rewrite the best time
+    /// or open a second win panel; nor may a blow or a hazard that reaches the character behind the win panel count a
+    /// loss on a won level.
+    /// </summary>
+    private bool levelWon;
+
+    protected LevelFlow(GameMode mode)
+    {
+        this.mode = mode;
+        levelTrans = EngineContext.Current.Resources.Instantiate(mode.LevelRootPath)?.Transform;
+    }
+
+    /// <summary>True from a win until the next level is built.</summary>
+    public bool IsLevelWon => levelWon;
+
+    /// <summary>Builds the level of <see cref="GameDataMgr.currentLevel"/> under the level root while that stands.</summary>
+    protected TLevel? BuildLevel()
+    {
+        currentLevel = GameDataMgr.Instance.currentLevel;
+        levelWon = false;
+        var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
+        var level = EngineContext.Current.Resources.Instantiate(mode.LevelPath(currentLevel), root);
+        return level?.GetComponent<TLevel>();
+    }
+
+    /// <summary>Ends the level as won, once.</summary>
+    public void LevelComplete()
+    {
+        if (levelWon || LevelEnd.IsBeingLeft)
+        {
+            return;
+        }
+        levelWon = true;
+        var timer = Timer.Instance!;
+        timer.Stop();
+        overTime = timer.timer;
+
+        mode.RecordTime(currentLevel, overTime);
+        var data = GameDataMgr.Instance;
+        mode.UnlockAfterWin(data, currentLevel);
+        data.SaveWinCount(data.winCount + 1);
+        LevelEnd.LiftPause();
+        UIManager.Instance.ShowPanel<WinPanel>();
+    }
+
+    /// <summary>Ends the level as lost: called by the character's death in this mode.</summary>
+    public void LevelOver()
+    {
+        if (levelWon || LevelEnd.IsBeingLeft)
+        {
+            return;
+        }
+        Timer.Instance!.Stop();
+        var data = GameDataMgr.Instance;
+        data.SaveLostCount(data.lostCount + 1);
+        LevelEnd.LiftPause();
+        UIManager.Instance.ShowPanel<LostPanel>();
+    }
+}

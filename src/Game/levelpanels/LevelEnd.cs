@@ -1,0 +1,28 @@
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Panels;
+
+namespace PunchLeap.Game.LevelPanels;
+
+/// <summary>What both modes' level flows check and do as a level ends.</summary>
+internal static class LevelEnd
+{
+    /// <summary>
+    /// True while the loading bar fills to leave the level (a restart or the way home). The level goes on behind the
+    /// bar for a second; a level-end panel shown then would outlive the scene and, pressed, hand its load to a
+    /// loading panel that is already fading out, leaving the game on an empty screen. So nothing ends a level then.
+    /// </summary>
+    public static bool IsBeingLeft => UIManager.Instance.GetPanel<LoadPanel>() is { isShow: true };
+
+    /// <summary>
+    /// The trigger pass still runs in the frame the pause button is clicked, so a level can end under a just-opened
+    /// pause panel. The level-end panels need time running: their fades, and a revive that hides the lost panel,
+    /// would otherwise stand still for good.
+    /// </summary>
+    public static void LiftPause()
+    {
+        if (UIManager.Instance.GetPanel<PausePanel>() is { } pause)
+        {
+            pause.Resume();
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using PunchLeap.Game.Boot;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Panels;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
+using Timer = PunchLeap.Game.Level.Timer;
+
+namespace PunchLeap.Game.LevelPanels;
+
+/// <summary>Shown when a level is won: the way home, and the next level while there is one.</summary>
+public sealed class WinPanel : BasePanel
+{
+    public Button goHomeBtn = null!;
+    public Button nextBtn = null!;
+
+    /// <summary>The level's time and best time, filled in when the panel starts (set by the template).</summary>
+    public TextLabel? timeText;
+    public TextLabel? bestText;
+
+    /// <summary>The three stars, left to right, lit by how the time compares with the level's par (set by the template).</summary>
+    public Image[] stars = Array.Empty<Image>();
+
+    /// <summary>Shown only when this win set a new best time (set by the template).</summary>
+    public SceneObject? newBestBadge;
+
+    /// <summary>The level has ended: the back key has nothing to close here, and the level beneath must not pause.</summary>
+    public override Action? BackAction => HoldBack;
+
+    protected override void Init()
+    {
+        LevelExit.Wire(goHomeBtn, GoHome);
+        LevelExit.Wire(nextBtn, Next);
+        var data = GameDataMgr.Instance;
+        var hasNext = GameMode.Current.PlayingLevel() != data.maxLevel;
+        nextBtn.Owner.SetActive(hasNext);
+        if (!hasNext && goHomeBtn.Owner.GetComponent<RectTransform>() is { } home)
+        {
+            // Alone, the way home takes the middle of the row.
+            home.AnchoredPosition = home.AnchoredPosition with { X = 0f };
+        }
+        ShowTimes();
+    }
+
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        AdService.Instance.Notice(Placement.LevelWon);
+    }
+
+    public void GoHome() => LevelExit.Leave(nameof(WinPanel), SceneNames.Menu, LevelExit.LoadMenu);
+
+    /// <summary>Goes on to the next level; the index is raised only once the bar is full, right before the load.</summary>
+    public void Next() => LevelExit.Leave(nameof(WinPanel), GameMode.Current.Scene, () =>
+    {
+        GameDataMgr.Instance.currentLevel++;
+        LevelExit.LoadModeScene();
+    });
+
+    private void ShowTimes()
+    {
+        var mode = GameMode.Current;
+        var time = Timer.Instance?.timer ?? 0f;
+        var best = BestTime.Load(mode.BestTimeKey(mode.PlayingLevel()));
+        if (timeText != null)
+        {
+            timeText.Text = Timer.GetFormattedTime(time);
+        }
+        if (bestText != null)
+        {
+            bestText.Text = Timer.GetFormattedTime(best);
+        }
+        newBestBadge?.SetActive(time > 0f && time == best);
+        LevelStars.Show(stars, mode.Stars(mode.PlayingLevel(), time));
+    }
+}
