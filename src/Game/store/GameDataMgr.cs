@@ -156,17 +156,16 @@ public sealed class GameDataMgr
     private static int Counted(int current, int count) => count < 0 && current > 0 ? int.MaxValue : count;
 
     /// <summary>
-    /// Plays a one-shot effect at the current effect volume on an object of its own, which goes after 1 s: effects may
+    /// Plays a one-shot effect at the current effect volume on a source of the sound pool, held for 1 s: effects may
     /// overlap, and none outlives that second.
     /// </summary>
     public void PlayerSound(string path)
     {
         var context = EngineContext.Current;
-        var holder = new SceneObject(context, "Sound " + path);
-        var source = holder.AddComponent<AudioSource>();
-        source.Clip = context.Resources.Load<AudioClip>(path);
-        source.Volume = musicData.soundValue;
-        source.Play();
-        holder.Destroy(1f);
+        var clip = context.Resources.Load<AudioClip>(path);
+        if (clip != null)
+        {
+            SoundPool.Of(context).Play(clip, musicData.soundValue);
+        }
     }
 }

@@ -19,6 +19,8 @@ public sealed class EnemyFixture : IDisposable
         Host = GameHost.Boot(new HostOptions { BootGame = false, Seed = seed });
         var context = Host.Context;
         BrawlerContent.Register(context);
+        // The effects are counted as they play, so the fixture knows their clips.
+        GameSounds.Register(context.Resources);
         var floor = new SceneObject(context, "Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
@@ -46,7 +48,7 @@ public sealed class EnemyFixture : IDisposable
     public void PlacePlayer(Vector3 at) => Player!.Transform.Position = at;
 
     /// <summary>The sound effects <paramref name="path"/> started within the last second (each lives a second).</summary>
-    public int Sounding(string path) => Context.World.Objects.Count(o => !o.IsDestroyed && o.Name == "Sound " + path);
+    public int Sounding(string path) => SoundPool.Of(Context).Sounding(path);
 
     public void Dispose() => Host.Dispose();
 }

@@ -67,5 +67,5 @@ public class FeedbackTests
     }
 
     private static int Sounding(GameHost host, string path) =>
-        host.World.Objects.Count(o => !o.IsDestroyed && o.Name == "Sound " + path);
+        SoundPool.Of(host.Context).Sounding(path);
 }

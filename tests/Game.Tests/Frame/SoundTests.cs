@@ -56,12 +56,12 @@ public class SoundTests
     [InlineData(1f)]
     [InlineData(0.3f)]
     [InlineData(0f)]
-    public void An_effect_plays_on_its_own_object_at_the_effect_volume_for_one_second(float volume)
+    public void Overlapping_effects_play_on_sources_of_their_own_at_the_effect_volume_held_for_one_second(float volume)
     {
-        using var host = GameHost.Boot();
-        host.Step();
+        using var host = Hosts.AtMenu();
         var data = GameDataMgr.Instance;
         data.musicData.soundValue = volume;
+        var pool = SoundPool.Of(host.Context);
 
         data.PlayerSound(GameSounds.Punch);
         data.PlayerSound(GameSounds.Punch);
@@ -70,9 +70,59 @@ public class SoundTests
         Assert.Equal(2, sources.Count);
         Assert.All(sources, s => Assert.Equal((volume, true), (s.Volume, s.IsPlaying)));
         host.RunSeconds(0.95f);
-        Assert.All(sources, s => Assert.False(s.Owner.IsDestroyed));
+        Assert.Equal(2, pool.Sounding(GameSounds.Punch));
         host.RunSeconds(0.1f);
-        Assert.All(sources, s => Assert.True(s.Owner.IsDestroyed));
+        Assert.Equal(0, pool.Sounding(GameSounds.Punch));
+
+        // Once free, a source plays the next effect of its clip: no new one is made.
+        data.PlayerSound(GameSounds.Punch);
+        var after = host.World.FindObjectsOfType<AudioSource>().Where(s => s.Clip?.Name == GameSounds.Punch).ToList();
+        Assert.Equal(sources.ToHashSet(), after.ToHashSet());
+        Assert.Equal(1, pool.Sounding(GameSounds.Punch));
+        Assert.Single(after, s => s.IsPlaying);
+    }
+
+    [Fact]
+    public void A_scene_load_ends_the_effects_and_the_next_scene_gets_sources_of_its_own()
+    {
+        using var host = Hosts.AtMenu();
+        var data = GameDataMgr.Instance;
+        data.PlayerSound(GameSounds.Button);
+        var before = host.World.FindObjectsOfType<AudioSource>().Single(s => s.Clip?.Name == GameSounds.Button);
+
+        host.Context.Scenes.LoadScene(host.Context.Scenes.ActiveScene);
+        host.Step();
+        Assert.True(before.Owner.IsDestroyed);
+        Assert.Equal(0, SoundPool.Of(host.Context).Sounding(GameSounds.Button));
+
+        data.PlayerSound(GameSounds.Button);
+        var now = host.World.FindObjectsOfType<AudioSource>().Single(s => s.Clip?.Name == GameSounds.Button);
+        Assert.True(now.IsPlaying);
+        Assert.Equal(1, SoundPool.Of(host.Context).Sounding(GameSounds.Button));
+    }
+
+    [Fact]
+    public void A_steady_run_of_effects_allocates_nothing_once_its_sources_are_made()
+    {
+        using var host = Hosts.AtMenu();
+        var data = GameDataMgr.Instance;
+        for (var i = 0; i < 3; i++)
+        {
+            data.PlayerSound(GameSounds.Punch);
+            data.PlayerSound(GameSounds.Hit);
+            host.RunSeconds(0.6f);
+        }
+
+        long bytes = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            data.PlayerSound(GameSounds.Punch);
+            data.PlayerSound(GameSounds.Hit);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            host.RunSeconds(0.6f);
+        }
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public class ConfirmOrderTests
 
         private void Note() => SoundsAtRequest.Add(Sounds());
 
-        public static int Sounds() => EngineContext.Current.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button);
+        public static int Sounds() => SoundPool.Of(EngineContext.Current).Sounding(GameSounds.Button);
 
         public void Notice(Placement placement) => inner.Notice(placement);
         public void ShowRewardedVideo(string reason, Action<bool> done) => inner.ShowRewardedVideo(reason, done);

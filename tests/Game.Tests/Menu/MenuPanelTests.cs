@@ -167,7 +167,7 @@ public class MenuPanelTests
         Assert.NotNull(opened);
         Assert.Same(opened, UIManager.Instance.GetPanel(panel));
         Assert.Same(menu, host.Panel<MenuPanel>());
-        Assert.Equal(2, host.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button));
+        Assert.Equal(2, SoundPool.Of(host.Context).Sounding(GameSounds.Button));
     }
 
     /// <summary>Where every button of the menu leads, the account buttons included (the channel allowing them).</summary>
@@ -245,7 +245,7 @@ public class MenuPanelTests
         host.Press("btnStart");
         host.RunSeconds(0.2f);
         Assert.True(begin.Owner.IsDestroyed);
-        Assert.Equal(0, host.World.Objects.Count(o => o.Name == "Sound " + GameSounds.Button));
+        Assert.Equal(0, SoundPool.Of(host.Context).Sounding(GameSounds.Button));
 
         UIManager.Instance.ShowPanel<BeginPanel>();
         host.Step();

@@ -21,6 +21,8 @@ public sealed class PlayerFixture : IDisposable
         Host = GameHost.Boot(new HostOptions { BootGame = false });
         var context = Host.Context;
         PlayerContent.Register(context);
+        // The effects are counted as they play, so the fixture knows their clips.
+        GameSounds.Register(context.Resources);
         GameDataMgr.Instance.levelModel = levelModel;
         GameDataMgr.Instance.CurrentSkinNum = skin;
 
@@ -77,7 +79,7 @@ public sealed class PlayerFixture : IDisposable
     }
 
     /// <summary>The sound effects played so far whose path is <paramref name="path"/> and that are still sounding.</summary>
-    public int Sounding(string path) => Context.World.Objects.Count(o => !o.IsDestroyed && o.Name == "Sound " + path);
+    public int Sounding(string path) => SoundPool.Of(Context).Sounding(path);
 
     public void Dispose() => Host.Dispose();
 
