@@ -85,12 +85,36 @@ public class LayeringTests
         Assert.Empty(found);
     }
 
+    /// <summary>
+    /// Native calls are the engine's one seam with the operating system: every flag and struct they take is named and
+    /// checked in one file, so no other engine file declares an import of its own.
+    /// </summary>
+    [Fact]
+    public void The_engine_calls_native_code_from_its_one_platform_file_only()
+    {
+        var engine = Path.Combine(WallClockTests.RepoRoot(), "src", "Engine");
+        var importing = SourceFiles(engine)
+            .Where(f => File.ReadAllText(f) is var text && (text.Contains("[DllImport", StringComparison.Ordinal)
+                || text.Contains("[LibraryImport", StringComparison.Ordinal) || text.Contains("NativeLibrary.", StringComparison.Ordinal)))
+            .Select(f => Path.GetRelativePath(engine, f).Replace(Path.DirectorySeparatorChar, '/'))
+            .ToList();
+
+        Assert.Equal(["Platform/Libc.cs"], importing);
+    }
+
     [Theory]
     [InlineData("var a = \"Atk\"; // \"Hit\" in a comment", new[] { "Atk" })]
     [InlineData("/* \"Jump\" */ f(@\"a\"\"b\", $\"x{y}z\", 'q', '\\\"')", new[] { "a\"b", "x", "z" })]
     [InlineData("s = \"one\\\"two\" + \"\";", new[] { "one\"two", "" })]
     public void The_literal_reader_skips_comments_and_reads_escapes(string source, string[] expected) =>
         Assert.Equal(expected, StringLiterals(source));
+
+    /// <summary>The C# files under <paramref name="root"/>, build output left out.</summary>
+    private static IEnumerable<string> SourceFiles(string root) =>
+        Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                && !f.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal);
 
     private static IEnumerable<string> Constants(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Static)

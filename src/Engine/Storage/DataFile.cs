@@ -15,25 +15,6 @@ namespace PunchLeap.Engine;
 /// </remarks>
 public static class DataFile
 {
-    private const int ReadOnly = 0;
-    private const int WriteOnly = 1;
-    private const int Create = 0x40;
-    private const int Append = 0x400;
-    private const int NonBlocking = 0x800;
-    private const int CloseOnExec = 0x80000;
-    private const int EmptyPath = 0x1000;
-    private const uint WantType = 0x1;
-    private const uint WantSize = 0x200;
-    private const int TypeMask = 0xF000;
-    private const int RegularType = 0x8000;
-    private const int ModeOffset = 28;
-    private const int SizeOffset = 40;
-    private const int NoSuchFile = 2;
-    private const int TooManyLinks = 40;
-    private const int WouldBlock = 11;
-    private const int LockExclusive = 2;
-    private const int LockNonBlocking = 4;
-
     /// <summary>How long a lock held by someone else is waited for before the directory counts as in use.</summary>
     private const int LockWaitMilliseconds = 2000;
 
@@ -90,11 +71,11 @@ public static class DataFile
     private static byte[]? ReadNative(string path, int maxBytes, out string? problem)
     {
         problem = null;
-        var fd = open(path, ReadOnly | NonBlocking | CloseOnExec, 0);
+        var fd = Libc.open(path, Libc.ReadOnly | Libc.NonBlocking | Libc.CloseOnExec, 0);
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            if (errno == NoSuchFile)
+            if (errno == Libc.NoSuchFile)
             {
                 return null;
             }
@@ -186,10 +167,10 @@ public static class DataFile
 
     private static SafeFileHandle? TryLockNative(string path)
     {
-        var fd = open(path, ReadOnly | Create | NonBlocking | CloseOnExec | NoFollow, 0x1A4 /* rw-r--r-- */);
+        var fd = Libc.open(path, Libc.ReadOnly | Libc.Create | Libc.NonBlocking | Libc.CloseOnExec | Libc.NoFollow, Libc.NewFilePermissions);
         if (fd < 0)
         {
-            throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+            throw new IOException($"{path}: {Libc.LastError()}");
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         // A process started from this one, by any thread, shares the lock from its fork until its exec closes the file:
@@ -198,18 +179,18 @@ public static class DataFile
         var deadline = Environment.TickCount64 + LockWaitMilliseconds;
         while (true)
         {
-            if (flock(fd, LockExclusive | LockNonBlocking) == 0)
+            if (Libc.flock(fd, Libc.LockExclusive | Libc.LockNonBlocking) == 0)
             {
                 return handle;
             }
             var errno = Marshal.GetLastPInvokeError();
-            if (errno == WouldBlock && Environment.TickCount64 < deadline)
+            if (errno == Libc.WouldBlock && Environment.TickCount64 < deadline)
             {
                 Thread.Sleep(10);
                 continue;
             }
             handle.Dispose();
-            if (errno == WouldBlock)
+            if (errno == Libc.WouldBlock)
             {
                 return null;
             }
@@ -219,11 +200,11 @@ public static class DataFile
 
     private static FileStream OpenForAppendNative(string path)
     {
-        var fd = open(path, WriteOnly | Create | Append | NonBlocking | CloseOnExec | NoFollow, 0x1A4 /* rw-r--r-- */);
+        var fd = Libc.open(path, Libc.WriteOnly | Libc.Create | Libc.Append | Libc.NonBlocking | Libc.CloseOnExec | Libc.NoFollow, Libc.NewFilePermissions);
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            throw new IOException(errno == TooManyLinks
+            throw new IOException(errno == Libc.TooManyLinks
                 ? $"{path} is a link; the log is not written through links"
                 : $"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
@@ -241,25 +222,23 @@ public static class DataFile
     /// <summary>The kind of an open file: null for a regular file, else a few words for the log; and its size.</summary>
     private static bool Describe(int fd, out string? kind, out long size, out string? problem)
     {
-        var buffer = new byte[256];
         kind = null;
         size = 0;
         problem = null;
-        if (statx(fd, "", EmptyPath, WantType | WantSize, buffer) != 0)
+        if (Libc.statx(fd, "", Libc.EmptyPath, Libc.WantType | Libc.WantSize, out var stat) != 0)
         {
-            problem = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+            problem = Libc.LastError();
             return false;
         }
-        var mode = BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask;
-        size = BitConverter.ToInt64(buffer, SizeOffset);
-        kind = mode switch
+        size = stat.Size;
+        kind = (stat.Mode & Libc.TypeMask) switch
         {
-            RegularType => null,
-            0x4000 => "a directory",
-            0x1000 => "a named pipe",
-            0x2000 => "a character device",
-            0x6000 => "a block device",
-            0xC000 => "a socket",
+            Libc.RegularFile => null,
+            Libc.Directory => "a directory",
+            Libc.NamedPipe => "a named pipe",
+            Libc.CharacterDevice => "a character device",
+            Libc.BlockDevice => "a block device",
+            Libc.Socket => "a socket",
             _ => "not a file",
         };
         return true;
@@ -288,20 +267,4 @@ public static class DataFile
             return null;
         }
     }
-
-    /// <summary>O_NOFOLLOW: one value on x86 and most others, another where the ARM and POWER headers put it.</summary>
-    private static int NoFollow => RuntimeInformation.ProcessArchitecture switch
-    {
-        Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le => 0x8000,
-        _ => 0x20000,
-    };
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int flock(int fd, int operation);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 }

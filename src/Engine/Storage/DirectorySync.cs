@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace PunchLeap.Engine;
 
 /// <summary>
@@ -9,7 +7,6 @@ namespace PunchLeap.Engine;
 /// </summary>
 internal static class DirectorySync
 {
-    private const int ReadOnly = 0;
     private static bool unavailable;
 
     /// <summary>Best effort: false when the system offers no way to do it.</summary>
@@ -22,18 +19,18 @@ internal static class DirectorySync
         }
         try
         {
-            var fd = open(directory, ReadOnly);
+            var fd = Libc.open(directory, Libc.ReadOnly, 0);
             if (fd < 0)
             {
                 return false;
             }
             try
             {
-                return fsync(fd) == 0;
+                return Libc.fsync(fd) == 0;
             }
             finally
             {
-                _ = close(fd);
+                _ = Libc.close(fd);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -42,13 +39,4 @@ internal static class DirectorySync
             return false;
         }
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
 }

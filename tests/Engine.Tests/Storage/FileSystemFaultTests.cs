@@ -18,14 +18,11 @@ public class FileSystemFaultTests
         "larger than a save may be",
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(NotASave))]
     public async Task What_is_not_a_save_file_is_set_aside_with_one_line_and_the_next_flush_saves(string what)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes, devices and their non-blocking open are made on Linux here");
         using var dir = new SettingsDirectory();
         Make(what, dir.SettingsFile);
 
@@ -49,14 +46,11 @@ public class FileSystemFaultTests
         StoredSettings.FileName,
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(LinkedNames))]
     public void A_link_put_where_the_game_writes_never_carries_the_write_to_its_target(string name)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
+        Skip.If(OperatingSystem.IsWindows(), "making a symbolic link on Windows needs rights a test does not have");
         using var dir = new SettingsDirectory();
         var victim = Path.Combine(dir.Path, "someone-elses-file");
         File.WriteAllText(victim, "keep me");

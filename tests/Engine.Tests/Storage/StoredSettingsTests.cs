@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using PunchLeap.Engine.Tests.Core;
 
@@ -216,13 +217,10 @@ public class StoredSettingsTests
         Assert.Equal(4, dir.Open().GetInt("Coins"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_directory_entry_of_the_rename_is_synced_on_unix()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
+        Skip.If(OperatingSystem.IsWindows(), "Windows commits a rename with the file; there is no directory to sync");
         using var dir = new SettingsDirectory();
         Assert.True(DirectorySync.Flush(dir.Path));
     }
@@ -384,13 +382,10 @@ public class StoredSettingsTests
         Assert.Equal(1, second.Settings.GetInt("Coins"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_restart_in_the_same_process_gets_its_lock_while_other_threads_start_programs()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "the lock held from a fork to its exec is the C library's lock on Linux");
         using var dir = new SettingsDirectory();
         var options = new EngineOptions(dir.Path) { LogToStderr = false, LockFileName = "game.lock" };
         // A program started in between holds the lock from its fork to its exec, and the restart lands in that moment.
@@ -418,13 +413,12 @@ public class StoredSettingsTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
     public void A_read_only_data_directory_stops_the_start_unless_running_as_root()
     {
-        if (OperatingSystem.IsWindows() || Environment.UserName == "root")
-        {
-            return;
-        }
+        Skip.If(OperatingSystem.IsWindows(), "a directory is made read-only by Unix permissions here");
+        Skip.If(Environment.UserName == "root", "root writes into a read-only directory, so there is nothing to stop the start");
         using var dir = new SettingsDirectory();
         var target = Path.Combine(dir.Path, "ro");
         Directory.CreateDirectory(target);

@@ -71,17 +71,14 @@ public class MenuPanelTests
         Assert.EndsWith("@example.com", host.Ads.Channel.Email);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("named pipe")]
     [InlineData("link to /dev/zero")]
     [InlineData("directory")]
     [InlineData("larger than channel settings can be")]
     public async Task A_channel_file_that_is_not_a_small_regular_file_is_ignored_with_one_line(string what)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes, devices and their non-blocking open are made on Linux here");
         // A pipe hangs a plain read for good and /dev/zero fills the memory: the menu must come up regardless.
         var (lines, channel) = await Task.Run(() =>
         {
