@@ -1,3 +1,4 @@
+using PunchLeap.Game.Level;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Player;
 
@@ -14,6 +15,8 @@ public sealed class BrawlerModeLink : IPlayerModeLink
     public void SetBlood(float value) => UIManager.Instance.GetPanel<GameOnePanel>()?.SetBlood(value);
 
     public void LevelOver() => LevelManager.Instance.LevelOver();
+
+    public LevelResult? LevelComplete() => LevelManager.Instance.LevelComplete();
 
     // Only asks a flow that exists: the first touch of the flow places its level root in the active scene.
     public bool LevelWon => EngineContext.Current.TryGetSingle<LevelManager>(out var flow) && flow!.IsLevelWon;

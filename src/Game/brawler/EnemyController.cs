@@ -1,6 +1,7 @@
 using System.Collections;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Level;
 using PunchLeap.Game.Player;
 using PunchLeap.Game.Store;
 
@@ -156,7 +157,7 @@ public sealed class EnemyController : Behaviour, IDamageable
             level.RemoveEnemies(this);
             if (level.enemies.Count <= 0)
             {
-                manager.LevelComplete();
+                PlayerModeLinks.Instance.For(GameMode.GameOne)?.LevelComplete();
             }
         }
         Invoke(DestroyCall, Destroy, RemoveAfter);

@@ -1,3 +1,4 @@
+using PunchLeap.Game.Level;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Player;
 
@@ -11,6 +12,8 @@ public sealed class CourseModeLink : IPlayerModeLink
     public void SetBlood(float value) => UIManager.Instance.GetPanel<GameTwoPanel>()?.SetBlood(value);
 
     public void LevelOver() => LevelTwoManager.Instance.LevelOver();
+
+    public LevelResult? LevelComplete() => LevelTwoManager.Instance.LevelComplete();
 
     // Only asks a flow that exists: the first touch of the flow places its level root in the active scene.
     public bool LevelWon => EngineContext.Current.TryGetSingle<LevelTwoManager>(out var flow) && flow!.IsLevelWon;

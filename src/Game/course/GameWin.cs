@@ -1,3 +1,6 @@
+using PunchLeap.Game.Level;
+using PunchLeap.Game.Player;
+
 namespace PunchLeap.Game.Course;
 
 /// <summary>The finish volume of a course level: the character reaching it wins the level.</summary>
@@ -8,7 +11,7 @@ public sealed class GameWin : Behaviour
     {
         if (other.Tag == HazardContact.PlayerTag)
         {
-            LevelTwoManager.Instance.LevelComplete();
+            PlayerModeLinks.Instance.For(GameMode.GameTwo)?.LevelComplete();
         }
     }
 }

@@ -160,9 +160,10 @@ public sealed class GameMode
 
     /// <summary>
     /// Stores <paramref name="time"/> as the level's best when it is a time and there is none yet or it is shorter;
-    /// flushed at once.
+    /// flushed at once. Returns the best stored before, 0 for none, and whether this time replaced it: an equal time
+    /// is not rewritten and is no new best.
     /// </summary>
-    public void RecordTime(int index, float time)
+    public (float Previous, bool IsNewBest) RecordTime(int index, float time)
     {
         var settings = EngineContext.Current.Settings;
         var key = BestTimeKey(index);
@@ -171,20 +172,25 @@ public sealed class GameMode
         {
             settings.SetFloat(key, time);
             settings.Flush();
+            return (best, true);
         }
+        return (best, false);
     }
 
     /// <summary>
     /// After a win of level <paramref name="index"/>: unlocks the next level when the won one was the highest unlocked,
-    /// never beyond the last level.
+    /// never beyond the last level. Returns the level index newly unlocked, or none.
     /// </summary>
-    public void UnlockAfterWin(GameDataMgr data, int index)
+    public int? UnlockAfterWin(GameDataMgr data, int index)
     {
         var unlocked = LoadUnlocked(data);
-        if (index >= unlocked)
+        if (index < unlocked)
         {
-            SaveUnlocked(data, Math.Min(unlocked + 1, data.maxLevel));
+            return null;
         }
+        var next = Math.Min(unlocked + 1, data.maxLevel);
+        SaveUnlocked(data, next);
+        return next > unlocked ? next : null;
     }
 
     public override string ToString() => Scene;

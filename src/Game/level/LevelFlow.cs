@@ -44,29 +44,42 @@ public abstract class LevelFlow<TLevel> : Component
     {
         currentLevel = GameDataMgr.Instance.currentLevel;
         levelWon = false;
+        Result = null;
         var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
         var level = EngineContext.Current.Resources.Instantiate(mode.LevelPath(currentLevel), root);
         return level?.GetComponent<TLevel>();
     }
 
-    /// <summary>Ends the level as won, once.</summary>
-    public void LevelComplete()
+    /// <summary>The result of the latest win, until the next level is built.</summary>
+    public LevelResult? Result { get; private set; }
+
+    /// <summary>
+    /// Ends the level as won, once: stores what the win changes and hands the one result it comes to to the win panel.
+    /// Returns that result, or none when the level had ended already.
+    /// </summary>
+    public LevelResult? LevelComplete()
     {
         if (levelWon || LevelEnd.IsBeingLeft)
         {
-            return;
+            return null;
         }
         levelWon = true;
         var timer = Timer.Instance!;
         timer.Stop();
         overTime = timer.timer;
 
-        mode.RecordTime(currentLevel, overTime);
+        var (previous, isNewBest) = mode.RecordTime(currentLevel, overTime);
         var data = GameDataMgr.Instance;
-        mode.UnlockAfterWin(data, currentLevel);
+        var unlocked = mode.UnlockAfterWin(data, currentLevel);
         data.SaveWinCount(data.winCount + 1);
+        var result = new LevelResult(mode, currentLevel, overTime, previous, isNewBest, mode.Stars(currentLevel, overTime), unlocked);
+        Result = result;
         LevelEnd.LiftPause();
-        UIManager.Instance.ShowPanel<WinPanel>();
+        if (UIManager.Instance.ShowPanel<WinPanel>() is { } win)
+        {
+            win.result = result;
+        }
+        return result;
     }
 
     /// <summary>Ends the level as lost: called by the character's death in this mode.</summary>

@@ -23,6 +23,9 @@ public sealed class WinPanel : BasePanel
     /// <summary>Shown only when this win set a new best time (set by the template).</summary>
     public SceneObject? newBestBadge;
 
+    /// <summary>What the win came to, handed over by the level flow as it shows the panel.</summary>
+    public LevelResult? result;
+
     /// <summary>The level has ended: the back key has nothing to close here, and the level beneath must not pause.</summary>
     public override Action? BackAction => HoldBack;
 
@@ -31,7 +34,7 @@ public sealed class WinPanel : BasePanel
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(nextBtn, Next);
         var data = GameDataMgr.Instance;
-        var hasNext = GameMode.Current.PlayingLevel() != data.maxLevel;
+        var hasNext = result == null || result.Level != data.maxLevel;
         nextBtn.Owner.SetActive(hasNext);
         if (!hasNext && goHomeBtn.Owner.GetComponent<RectTransform>() is { } home)
         {
@@ -58,18 +61,19 @@ public sealed class WinPanel : BasePanel
 
     private void ShowTimes()
     {
-        var mode = GameMode.Current;
-        var time = Timer.Instance?.timer ?? 0f;
-        var best = BestTime.Load(mode.BestTimeKey(mode.PlayingLevel()));
+        if (result == null)
+        {
+            return;
+        }
         if (timeText != null)
         {
-            timeText.Text = Timer.GetFormattedTime(time);
+            timeText.Text = Timer.GetFormattedTime(result.Time);
         }
         if (bestText != null)
         {
-            bestText.Text = Timer.GetFormattedTime(best);
+            bestText.Text = Timer.GetFormattedTime(result.Best);
         }
-        newBestBadge?.SetActive(time > 0f && time == best);
-        LevelStars.Show(stars, mode.Stars(mode.PlayingLevel(), time));
+        newBestBadge?.SetActive(result.IsNewBest);
+        LevelStars.Show(stars, result.Stars);
     }
 }

@@ -1,3 +1,5 @@
+using PunchLeap.Game.Level;
+
 namespace PunchLeap.Game.Player;
 
 /// <summary>
@@ -15,6 +17,12 @@ public interface IPlayerModeLink
 
     /// <summary>Ends the current level as lost.</summary>
     void LevelOver();
+
+    /// <summary>
+    /// Ends the current level as won: what reaches the end of a level (the course's finish, the brawler's last listed
+    /// enemy) reports it here. Returns what the win came to, or none when the level had ended already.
+    /// </summary>
+    LevelResult? LevelComplete() => null;
 
     /// <summary>
     /// Read by the character every frame: true once the current level is won, until the next level is built. The
