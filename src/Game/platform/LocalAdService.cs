@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Localization;
 
@@ -146,7 +147,8 @@ public sealed class LocalAdService : IAdService
     public int DaysBetween(DateTime start, DateTime end)
     {
         var days = (end.Date - start.Date).Days;
-        context.Log.Info($"{end.Date:d} - {start.Date:d} = {days}");
+        // Invariant dates: a culture's own calendar (the Hijri one covers 1900 to 2077) cannot write every date.
+        context.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{end.Date:yyyy-MM-dd} - {start.Date:yyyy-MM-dd} = {days}"));
         return days;
     }
 

@@ -1,8 +1,9 @@
 namespace PunchLeap.Game.SignInCalendar;
 
 /// <summary>
-/// The dot on the menu's daily button: shown while a press on the sign-in card would sign today in. Looked at again
-/// every half second of real time, so it also appears when midnight passes with the menu open.
+/// The dot on the menu's daily button: shown exactly while a press on the sign-in card, as it would open now, would
+/// sign today in. Looked at again every half second of real time, so a card not yet opened shows the new day's dot
+/// when midnight passes with the menu open.
 /// </summary>
 public sealed class DailyBadge : Behaviour
 {
@@ -11,8 +12,13 @@ public sealed class DailyBadge : Behaviour
     public SceneObject dot = null!;
 
     private double nextCheck;
+    private SignPanel? card;
 
-    protected override void OnStart() => Refresh();
+    protected override void OnStart()
+    {
+        card = Context.World.FindObjectOfType<SignPanel>(includeInactive: true);
+        Refresh();
+    }
 
     protected override void OnUpdate()
     {
@@ -25,6 +31,6 @@ public sealed class DailyBadge : Behaviour
     public void Refresh()
     {
         nextCheck = Context.Clock.RealtimeSinceStartup + RecheckSeconds;
-        dot.SetActive(SignPanel.CanSignToday(Context));
+        dot.SetActive(card != null && !card.IsDestroyed && card.OffersToday);
     }
 }

@@ -33,9 +33,14 @@ public sealed class SignPanel : Behaviour, IHasBackAction
     /// <summary>The control that closes the card; the back key presses it.</summary>
     public Button closeBtn = null!;
 
+    /// <summary>What a press answers when the card has no today: the clock before day 1, or day 1 unreadable.</summary>
+    public const string NothingToSignZh = "今天无法签到";
+    public const string NothingToSignEn = "Nothing to sign today";
+
     private readonly Action?[] makeUpActions = new Action?[Days];
     private bool initialised;
     private bool loggedBadDay;
+    private bool dayOneUnreadable;
 
     public Action? BackAction => Owner.ActiveSelf ? closeBtn.Press : null;
 
@@ -52,35 +57,19 @@ public sealed class SignPanel : Behaviour, IHasBackAction
     /// <summary>Refreshes the day states, the buttons and the bar from storage.</summary>
     public void Init()
     {
-        var settings = Context.Settings;
-        var count = settings.GetInt(CountKey, 0);
-        var started = count >= 1;
-        if (started)
+        var week = SignWeek.Read(Context.Settings, AdService.DaysSince);
+        if (week.DayOneUnreadable && !loggedBadDay)
         {
-            if (SignInDates.TryParseShortDate(settings.GetString(DayKey, ""), out var dayOne))
-            {
-                diffDay = Math.Min(AdService.DaysSince(dayOne), Days);
-            }
-            else
-            {
-                // A day 1 that no culture reads (damaged storage): the week counts as not started until it reads again.
-                if (!loggedBadDay)
-                {
-                    loggedBadDay = true;
-                    Context.Log.Warn($"Sign-in: stored day 1 \"{settings.GetString(DayKey, "")}\" is not a date; the week is taken as not started");
-                }
-                started = false;
-                diffDay = 0;
-            }
+            loggedBadDay = true;
+            Context.Log.Warn($"Sign-in: stored day 1 \"{Context.Settings.GetString(DayKey, "")}\" is not a date; the week is taken as not started");
         }
-        for (var i = 0; i < Days; i++)
+        if (week.Started || week.DayOneUnreadable)
         {
-            checkInRecords[i] = settings.GetInt(RecordKey + i, NotSigned);
-            if (started && i < diffDay && checkInRecords[i] != Signed)
-            {
-                checkInRecords[i] = Missed;
-            }
+            diffDay = week.DiffDay;
         }
+        dayOneUnreadable = week.DayOneUnreadable;
+        var count = week.Count;
+        Array.Copy(week.Records, checkInRecords, Days);
         for (var j = 0; j < checkInButtons.Count && j < Days; j++)
         {
             var button = checkInButtons[j];
@@ -130,9 +119,19 @@ public sealed class SignPanel : Behaviour, IHasBackAction
     {
         signId = id - 1;
         var settings = Context.Settings;
-        var count = settings.GetInt(CountKey, 0);
+        var count = SignWeek.ReadCount(settings);
         if (count >= 1 && diffDay <= 0)
         {
+            if (diffDay < 0 || dayOneUnreadable)
+            {
+                // The clock stands before day 1, or day 1 is unreadable: there is no today on the card, and saying
+                // "Signed in!" would claim a sign-in that never happened.
+                Context.Log.Info(dayOneUnreadable
+                    ? "Sign-in: nothing to sign, day 1 of the week is unreadable"
+                    : $"Sign-in: nothing to sign, today is {-diffDay} day(s) before day 1");
+                AdService.Instance.ShowMessage(NothingToSignZh, NothingToSignEn);
+                return;
+            }
             AdService.Instance.ShowMessage("今日已签到!", "Signed in!");
             return;
         }
@@ -148,10 +147,11 @@ public sealed class SignPanel : Behaviour, IHasBackAction
         {
             checkInRecords[diffDay] = Signed;
             Context.Log.Info("今日签到成功，未签到天数为" + checkInRecords.Count(s => s == NotSigned));
-            settings.SetInt(CountKey, count + 1);
+            // Saturates rather than wrapping round to a negative count at the integer limit.
+            settings.SetInt(CountKey, count == int.MaxValue ? count : count + 1);
             if (diffDay == 0)
             {
-                settings.SetString(DayKey, SignInDates.ToShortDate(SignInDates.Today));
+                settings.SetString(DayKey, SignInDates.ToWeekDate(SignInDates.Today));
             }
         }
         SaveAndRefresh();
@@ -177,22 +177,13 @@ public sealed class SignPanel : Behaviour, IHasBackAction
     }
 
     /// <summary>
-    /// Whether a press would sign today in, from storage alone (the menu's badge asks before the card was ever opened).
+    /// Whether a press on the card, as it stands, would sign today in. The card refreshes only on its first showing and
+    /// after a sign-in, so once it has been shown its own state answers (a day passing with the menu open does not
+    /// open a new day on it); before that, the stored week does, as the card would read it when opened.
     /// </summary>
-    public static bool CanSignToday(EngineContext context)
-    {
-        var settings = context.Settings;
-        if (settings.GetInt(CountKey, 0) < 1)
-        {
-            return true;
-        }
-        if (!SignInDates.TryParseShortDate(settings.GetString(DayKey, ""), out var dayOne))
-        {
-            return false;
-        }
-        var day = (SignInDates.Today - dayOne.Date).Days;
-        return day is >= 1 and < Days && settings.GetInt(RecordKey + day, NotSigned) == NotSigned;
-    }
+    public bool OffersToday => initialised
+        ? SignWeek.Offers(SignWeek.ReadCount(Context.Settings), diffDay, dayOneUnreadable, checkInRecords)
+        : SignWeek.Read(Context.Settings, day => (SignInDates.Today - day.Date).Days).OffersToday;
 
     private void MakeUp()
     {

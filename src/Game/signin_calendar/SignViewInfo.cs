@@ -110,8 +110,9 @@ public sealed class SignViewInfo : PanelAnimator, IHasBackAction
             var signed = SignDateList.Count(d => d.sign);
             if (signed == Days && !IsToday(SignDateList[Days - 1].dateVal))
             {
-                localSignInData = new List<SignInDate>();
-                localSignInit();
+                // The completed week gives way to a new one at once, never through an empty week in storage (which
+                // would read back as damaged).
+                StartWeek();
                 return;
             }
             SignInDates.TryParseWeekDate(SignDateList[0].dateVal, out var dayOne);
@@ -120,10 +121,19 @@ public sealed class SignViewInfo : PanelAnimator, IHasBackAction
             SignNum = (SignInDates.Today - dayOne.Date).Days;
             return;
         }
+        StartWeek();
+    }
+
+    /// <summary>A new week of seven unsigned days from today, stored; <see cref="SignNum"/> is left as it is.</summary>
+    private void StartWeek()
+    {
+        SignDateList = new List<SignInDate>();
         var today = SignInDates.Today;
         for (var i = 0; i < Days; i++)
         {
-            var date = SignInDates.ToWeekDate(today.AddDays(i));
+            // Past the last day the clock can hold there is no date: such a day is never today and never opens.
+            var day = SignInDates.AddDays(today, i);
+            var date = day is { } d ? SignInDates.ToWeekDate(d) : "";
             if (i > 0)
             {
                 Context.Log.Info(date);
@@ -208,13 +218,16 @@ public sealed class SignViewInfo : PanelAnimator, IHasBackAction
             problem = $"{days.Count} days";
             return false;
         }
-        foreach (var day in days)
+        // Day 1 carries the week: without it no day can be counted. A later day whose date does not read only stops
+        // that day from being today; the days signed around it stay.
+        if (days[0] == null || !SignInDates.TryParseWeekDate(days[0].dateVal, out _))
         {
-            if (day == null || !SignInDates.TryParseWeekDate(day.dateVal, out _))
-            {
-                problem = $"a day without a date ({day?.dateVal ?? "null"})";
-                return false;
-            }
+            problem = $"day 1 without a date ({days[0]?.dateVal ?? "null"})";
+            return false;
+        }
+        for (var i = 1; i < days.Count; i++)
+        {
+            days[i] ??= new SignInDate();
         }
         week = days;
         problem = "";

@@ -21,7 +21,7 @@ public class SignPanelTests
 
         Assert.Equal("2000000", host.Records());
         Assert.Equal(1, host.ReadInt(SignPanel.CountKey));
-        Assert.Equal(SignInDates.ToShortDate(SignInHosts.DayOne.Date), host.ReadString(SignPanel.DayKey));
+        Assert.Equal(SignInDates.ToWeekDate(SignInHosts.DayOne.Date), host.ReadString(SignPanel.DayKey));
         Assert.Equal(1f / 7f + 0.06f, card.fill.FillAmount, 5);
         Assert.Equal("signed later later later later later later", card.Looks());
         // Flushed with the day states: on disk before the game ever quits.
@@ -62,7 +62,7 @@ public class SignPanelTests
         Assert.Equal(3, host4.ReadInt(SignPanel.CountKey));
         // The missed mark reaches storage with the save of day 4.
         Assert.Equal("2212000", host4.Records());
-        Assert.Equal(SignInDates.ToShortDate(SignInHosts.DayOne.Date), host4.ReadString(SignPanel.DayKey));
+        Assert.Equal(SignInDates.ToWeekDate(SignInHosts.DayOne.Date), host4.ReadString(SignPanel.DayKey));
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public class SignPanelTests
         using var host = SignInHosts.Menu(settings: new Dictionary<string, object>
         {
             [SignPanel.CountKey] = 2,
-            [SignPanel.DayKey] = SignInDates.ToShortDate(SignInHosts.DayOne.AddDays(-3).Date),
+            [SignPanel.DayKey] = SignInDates.ToWeekDate(SignInHosts.DayOne.AddDays(-3).Date),
             [SignPanel.RecordKey + 0] = 2,
             [SignPanel.RecordKey + 1] = 2,
         });
@@ -155,7 +155,7 @@ public class SignPanelTests
         using var host = SignInHosts.Menu(settings: new Dictionary<string, object>
         {
             [SignPanel.CountKey] = 5,
-            [SignPanel.DayKey] = SignInDates.ToShortDate(SignInHosts.DayOne.AddDays(-10).Date),
+            [SignPanel.DayKey] = SignInDates.ToWeekDate(SignInHosts.DayOne.AddDays(-10).Date),
             [SignPanel.RecordKey + 0] = 2,
             [SignPanel.RecordKey + 1] = 2,
             [SignPanel.RecordKey + 2] = 2,
@@ -188,7 +188,8 @@ public class SignPanelTests
         Assert.True(card.diffDay < 0);
         Assert.Equal("signed later later later later later later", card.Looks());
         card.Sign(2);
-        Assert.Equal("Signed in!", Assert.Single(host.Toasts));
+        Assert.Equal("Nothing to sign today", Assert.Single(host.Toasts));
+        Assert.Equal(1, host.LogCount("nothing to sign"));
         Assert.Equal("2000000", host.Records());
         Assert.Equal(1, host.ReadInt(SignPanel.CountKey));
     }
@@ -210,7 +211,7 @@ public class SignPanelTests
     }
 
     [Fact]
-    public void The_daily_badge_shows_while_today_can_be_signed_and_again_after_midnight()
+    public void The_daily_badge_follows_the_card_as_it_would_open_now()
     {
         using var host = SignInHosts.Menu(new DateTime(2026, 3, 2, 23, 59, 0));
         var badge = host.World.Find("Badge")!;
@@ -222,9 +223,34 @@ public class SignPanelTests
         host.RunSeconds(DailyBadge.RecheckSeconds + 0.1f);
         Assert.False(badge.ActiveSelf);
 
+        // Past midnight the open menu's card still shows the week as it was refreshed, with no today to sign: the
+        // badge must not invite a press that would sign nothing.
         host.AdvanceTime(TimeSpan.FromMinutes(2));
         host.RunSeconds(DailyBadge.RecheckSeconds + 0.1f);
-        Assert.True(badge.ActiveSelf);
+        Assert.False(badge.ActiveSelf);
+        var card = host.OpenCard();
+        Assert.False(card.OffersToday);
+
+        // The game started again on the new day reads the card afresh, and then both offer day 2.
+        using var next = host.ComeBack(0);
+        Assert.True(next.World.Find("Badge")!.ActiveSelf);
+        next.OpenCard().Sign(2);
+        Assert.Equal("2200000", next.Records());
+    }
+
+    [Fact]
+    public void A_card_never_opened_shows_the_new_day_on_the_badge_at_midnight()
+    {
+        using var first = SignInHosts.Menu(new DateTime(2026, 3, 2, 12, 0, 0));
+        first.OpenCard();
+        first.PressDay(1);
+        using var host = first.ComeBack(0);
+        host.AdvanceTime(TimeSpan.FromHours(12).Add(TimeSpan.FromMinutes(1)));
+        host.RunSeconds(DailyBadge.RecheckSeconds + 0.1f);
+
+        Assert.True(host.World.Find("Badge")!.ActiveSelf);
+        var card = host.OpenCard();
+        Assert.Equal("signed today later later later later later", card.Looks());
     }
 
     [Theory]
@@ -265,6 +291,130 @@ public class SignPanelTests
         }
     }
 
+    private static readonly string[] Cultures = ["ar-SA", "fa-IR", "th-TH", "he-IL", "ja-JP", "de-DE", "en-GB", "en-US", "fr-FR", "tr-TR"];
+
+    /// <summary>
+    /// Day 1 written under one culture and the week read two days later under the next, at dates whose day and month
+    /// can and cannot be taken for each other, and at dates outside what some cultures' calendars can write (the Hijri
+    /// one ends in 2077).
+    /// </summary>
+    public static TheoryData<string, string, DateTime> CultureChanges()
+    {
+        var data = new TheoryData<string, string, DateTime>();
+        DateTime[] dates = [new(1, 1, 1, 10, 0, 0), new(2026, 3, 5, 10, 0, 0), new(2026, 11, 24, 10, 0, 0), new(2080, 1, 1, 10, 0, 0), new(9999, 12, 20, 10, 0, 0)];
+        for (var i = 0; i < Cultures.Length; i++)
+        {
+            foreach (var date in dates)
+            {
+                data.Add(Cultures[i], Cultures[(i + 1) % Cultures.Length], date);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CultureChanges))]
+    public void The_week_reads_the_same_after_the_culture_changes(string writer, string reader, DateTime dayOne)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(writer);
+            using var first = SignInHosts.Menu(dayOne);
+            first.OpenCard();
+            first.PressDay(1);
+            Assert.Equal(dayOne.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), first.ReadString(SignPanel.DayKey));
+            Assert.Equal("2000000", first.Records());
+
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(reader);
+            using var host = first.ComeBack(2);
+            Assert.True(host.World.Find("Badge")!.ActiveSelf);
+            var card = host.OpenCard();
+            Assert.Equal(2, card.diffDay);
+            Assert.Equal("signed missed today later later later later", card.Looks());
+            host.PressDay(3);
+            Assert.Equal("2120000", host.Records());
+            Assert.Equal(2, host.ReadInt(SignPanel.CountKey));
+            Assert.DoesNotContain(host.Context.Log.Recent, l => l.Contains("Exception", StringComparison.Ordinal));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("th-TH")]
+    [InlineData("ja-JP")]
+    public void A_day_one_stored_as_the_culture_wrote_it_before_still_reads_under_that_culture(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            var dayOne = SignInHosts.DayOne.AddDays(-3).Date;
+            using var host = SignInHosts.Menu(settings: new Dictionary<string, object>
+            {
+                [SignPanel.CountKey] = 1,
+                [SignPanel.DayKey] = dayOne.ToString("d", CultureInfo.CurrentCulture),
+                [SignPanel.RecordKey + 0] = 2,
+            });
+
+            Assert.Equal(3, host.OpenCard().diffDay);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, "2200000")]
+    [InlineData(-1, 1, "2000000")]
+    [InlineData(int.MinValue, 1, "2000000")]
+    public void The_count_of_sign_ins_never_wraps_and_a_negative_one_counts_as_none(int stored, int after, string records)
+    {
+        // Day 1 was yesterday: a count that reads as started makes today day 2; one that reads as none starts afresh.
+        using var host = SignInHosts.Menu(settings: new Dictionary<string, object>
+        {
+            [SignPanel.CountKey] = stored,
+            [SignPanel.DayKey] = SignInDates.ToWeekDate(SignInHosts.DayOne.AddDays(-1).Date),
+            [SignPanel.RecordKey + 0] = stored > 0 ? 2 : 0,
+        });
+        Assert.True(host.World.Find("Badge")!.ActiveSelf);
+        host.OpenCard();
+        host.PressDay(stored > 0 ? 2 : 1);
+
+        Assert.Equal(after, host.ReadInt(SignPanel.CountKey));
+        Assert.Equal(records, host.Records());
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void A_day_state_that_means_nothing_reads_as_not_signed_and_is_not_written_back(int state)
+    {
+        using var host = SignInHosts.Menu(settings: new Dictionary<string, object>
+        {
+            [SignPanel.CountKey] = 1,
+            [SignPanel.DayKey] = SignInDates.ToWeekDate(SignInHosts.DayOne.AddDays(-1).Date),
+            [SignPanel.RecordKey + 0] = 2,
+            [SignPanel.RecordKey + 1] = state,
+            [SignPanel.RecordKey + 5] = state,
+        });
+        Assert.True(host.World.Find("Badge")!.ActiveSelf);
+        var card = host.OpenCard();
+        Assert.Equal("signed today later later later later later", card.Looks());
+        host.PressDay(2);
+
+        Assert.Equal("2200000", host.Records());
+        Assert.Equal(2, host.ReadInt(SignPanel.CountKey));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("garbage")]
@@ -284,7 +434,8 @@ public class SignPanelTests
         Assert.Equal(0, card.diffDay);
         Assert.Equal("signed later later later later later later", card.Looks());
         Assert.Equal(1, host.LogCount("is not a date"));
-        Assert.Equal("Signed in!", Assert.Single(host.Toasts));
+        Assert.Equal("Nothing to sign today", Assert.Single(host.Toasts));
+        Assert.Equal(1, host.LogCount("nothing to sign"));
         Assert.False(host.World.Find("Badge", includeInactive: true)!.ActiveSelf);
     }
 
@@ -324,7 +475,7 @@ public class SignPanelTests
         using var host = SignInHosts.Menu(settings: new Dictionary<string, object>
         {
             [SignPanel.CountKey] = 1,
-            [SignPanel.DayKey] = SignInDates.ToShortDate(SignInHosts.DayOne.AddDays(-2).Date),
+            [SignPanel.DayKey] = SignInDates.ToWeekDate(SignInHosts.DayOne.AddDays(-2).Date),
         });
         var card = host.OpenCard();
         host.PressDay(1);

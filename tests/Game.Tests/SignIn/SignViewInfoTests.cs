@@ -100,6 +100,8 @@ public class SignViewInfoTests
         var start = replaced ? now.Date : DayOne.Date;
         Assert.Equal(SignInDates.ToWeekDate(start), Stored(host)[0].dateVal);
         Assert.Equal(replaced ? "sign shut shut shut shut shut shut" : "signed signed signed signed signed signed signed", Looks(view));
+        // The new week takes the old one's place directly, never by way of an empty week that reads back as damaged.
+        Assert.Equal(0, host.LogCount("the stored week is damaged"));
     }
 
     [Fact]
@@ -140,7 +142,7 @@ public class SignViewInfoTests
         { "no days", "{}" },
         { "six days", Week(DayOne.AddDays(-2), "xx....") },
         { "eight days", Week(DayOne.AddDays(-2), "xx......") },
-        { "a date that does not parse", Week(DayOne.AddDays(-2), "xx.....").Replace("2026-03-01", "1. März", StringComparison.Ordinal) },
+        { "a first date that does not parse", Week(DayOne.AddDays(-2), "xx.....").Replace("2026-02-28", "28. Feb.", StringComparison.Ordinal) },
         { "a day that is null", "{\"target\":[null,null,null,null,null,null,null]}" },
     };
 
@@ -156,6 +158,51 @@ public class SignViewInfoTests
         Assert.Equal(SignInDates.ToWeekDate(DayOne), stored[0].dateVal);
         Assert.Equal(1, host.LogCount("the stored week is damaged"));
         Assert.NotEmpty(damage);
+    }
+
+    [Fact]
+    public void A_later_day_whose_date_does_not_read_keeps_the_signed_days()
+    {
+        var json = Week(DayOne.AddDays(-3), "xx.....").Replace("2026-03-01", "garbage", StringComparison.Ordinal);
+        using var host = WithWeek(DayOne, json);
+        var view = host.OpenCalendar();
+
+        Assert.Equal(3, view.SignNum);
+        Assert.Equal("signed signed makeup sign shut shut shut", Looks(view));
+        Assert.Equal(0, host.LogCount("the stored week is damaged"));
+        host.PressButton("SignInItem3");
+        var stored = Stored(host);
+        Assert.Equal("xxx....", string.Concat(stored.Select(d => d.sign ? 'x' : '.')));
+        Assert.Equal("garbage", stored[2].dateVal);
+    }
+
+    [Theory]
+    [InlineData("en-US", "9999-12-31T23:59", 1)]
+    [InlineData("ar-SA", "9999-12-31T23:59", 1)]
+    [InlineData("ar-SA", "2080-01-01T10:00", 7)]
+    [InlineData("fa-IR", "9999-12-28T12:00", 4)]
+    [InlineData("th-TH", "0001-01-01T00:00", 7)]
+    public void The_calendar_builds_its_week_at_the_ends_of_time_under_any_calendar(string culture, string now, int datedDays)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            using var host = SignInHosts.Menu(DateTime.Parse(now, CultureInfo.InvariantCulture));
+            var view = host.OpenCalendar();
+
+            Assert.Equal(7, view.Cells.Count);
+            Assert.Equal("sign shut shut shut shut shut shut", Looks(view));
+            host.PressButton("SignInItem1");
+            var stored = Stored(host);
+            Assert.True(stored[0].sign);
+            Assert.Equal(datedDays, stored.Count(d => d.dateVal.Length > 0));
+            Assert.DoesNotContain(host.Context.Log.Recent, l => l.Contains("Exception", StringComparison.Ordinal));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Theory]
