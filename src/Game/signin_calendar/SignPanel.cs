@@ -34,7 +34,7 @@ public sealed class SignPanel : Behaviour, IHasBackAction
     public Button closeBtn = null!;
 
     /// <summary>What a press answers when the card has no today: the clock before day 1, or day 1 unreadable.</summary>
-    public const string NothingToSignZh = "今天无法签到";
+    public const string NothingToSignZh = "今天不能签到";
     public const string NothingToSignEn = "Nothing to sign today";
 
     private readonly Action?[] makeUpActions = new Action?[Days];
