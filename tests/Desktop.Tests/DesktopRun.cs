@@ -77,6 +77,9 @@ internal sealed class DesktopRun : IDisposable
         // Mesa's software renderer: the same on every machine, GPU or not.
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         info.Environment["PUNCH_LEAP_SCENE"] = null;
+        // A window only on the display a test hands over: never on the desktop of whoever runs the tests.
+        info.Environment["DISPLAY"] = null;
+        info.Environment["WAYLAND_DISPLAY"] = null;
         if (environment != null)
         {
             foreach (var (k, v) in environment)

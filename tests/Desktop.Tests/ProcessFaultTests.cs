@@ -114,6 +114,9 @@ public sealed class ProcessFaultTests
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        // The start is refused before any window; should it not be, no window may open on the runner's desktop.
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
         Process? p;
         try
         {

@@ -4,11 +4,15 @@ using System.Runtime.InteropServices;
 namespace PunchLeap.Desktop.Tests;
 
 /// <summary>
-/// The X display the window tests draw on: the session's own when DISPLAY is set, else an Xvfb started here on a free
-/// display number and stopped (by its process id) when the tests end.
+/// The X display the window tests draw on: an Xvfb started here on a free display number and stopped (by its process
+/// id) when the tests end, whatever DISPLAY says, so the tests never move the pointer or open windows on the desktop of
+/// whoever runs them. Only <see cref="ChosenVariable"/> puts them on a display of the runner's choice.
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
 {
+    /// <summary>Names a display to run the window tests on instead of a private Xvfb (":0" for one's own desktop).</summary>
+    public const string ChosenVariable = "PUNCH_LEAP_TEST_DISPLAY";
+
     private readonly Process? xvfb;
 
     public VirtualDisplay()
@@ -16,21 +20,21 @@ public sealed partial class VirtualDisplay : IDisposable
     {
     }
 
-    /// <summary>An Xvfb of its own even when DISPLAY is set, which resets whenever its last client leaves, as a bare one (xvfb-run) does.</summary>
+    /// <summary>An Xvfb of its own even when a display is chosen, which resets whenever its last client leaves, as a bare one (xvfb-run) does.</summary>
     public static VirtualDisplay ResettingWhenIdle() => new(ownServer: true, resetWhenIdle: true);
 
     private VirtualDisplay(bool ownServer, bool resetWhenIdle)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!ownServer && !string.IsNullOrEmpty(existing))
+        var chosen = Environment.GetEnvironmentVariable(ChosenVariable);
+        if (!ownServer && !string.IsNullOrEmpty(chosen))
         {
-            Name = existing;
+            Name = chosen;
             return;
         }
         var binary = FindOnPath("Xvfb");
         if (binary == null)
         {
-            SkipReason = "no display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)";
+            SkipReason = $"no display: Xvfb is not installed (apt-get install xvfb), and {ChosenVariable} names no display to use instead";
             return;
         }
         // Xvfb picks a free display number itself and reports it on the given descriptor (here its standard output),

@@ -127,11 +127,11 @@ public sealed class WindowTests
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var dir = new TempDir();
         // The program runs until the test closes it, so a busy machine's slow start cannot end it before the click.
-        using var run = DesktopRun.Start(new[] { "--data-dir", dir.File("data") }, Env(CheckScenes.Check));
+        using var run = DesktopRun.Start(new[] { "--data-dir", dir.File("data"), "--size", "1280x720" }, Env(CheckScenes.Check));
         WaitForScene(run, CheckScenes.Check);
         Thread.Sleep(300);
-        // The check button sits in the bottom right corner: 200 × 80 units, 20 in from both edges, at scale 1 here.
-        Assert.True(X11.Click(display.Name!, 1160, 660), "cannot reach the display");
+        // The check button sits in the window's bottom right corner: 200 × 80 units, 20 in from both edges, at scale 1 here.
+        Assert.True(X11.Click(display.Name!, "Punch & Leap", 1160, 660), "no window titled \"Punch & Leap\" was found");
         WaitFor(run, CheckScenes.PressedLine, Timeout);
         Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");
         Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
@@ -149,13 +149,13 @@ public sealed class WindowTests
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var dir = new TempDir();
-        using var run = DesktopRun.Start(new[] { "--data-dir", dir.File("data"), "--lang", "en" }, Env(null));
+        using var run = DesktopRun.Start(new[] { "--data-dir", dir.File("data"), "--lang", "en", "--size", "1280x720" }, Env(null));
         WaitForScene(run, "Menu");
         // The menu fades in first; a click during the fade would land on nothing yet. The fade runs on frames, which a
         // busy machine draws slowly, and nothing ends the program early, so the wait is long.
         Thread.Sleep(3000);
-        // The Leap card sits at the right edge of the window's middle (1280 × 720, scale 1).
-        Assert.True(X11.Click(display.Name!, 1080, 400, holdMilliseconds), "cannot reach the display");
+        // The Leap card sits at the right edge of the window's middle (1280 × 720, scale 1), wherever the window stands.
+        Assert.True(X11.Click(display.Name!, "Punch & Leap", 1080, 400, holdMilliseconds), "no window titled \"Punch & Leap\" was found");
         WaitFor(run, "Ad placement: LevelSelection", Timeout);
         Assert.True(run.Stderr.Contains("Ad placement: LevelSelection"), run.Stderr);
         Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");

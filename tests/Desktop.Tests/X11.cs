@@ -75,11 +75,38 @@ internal static partial class X11
 
     public const int KeyEscape = 0xFF1B;
 
+    [LibraryImport(Lib)]
+    private static partial int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, out int toX, out int toY, out nint child);
+
+    [LibraryImport(Lib)]
+    private static partial int XSetInputFocus(nint display, nint window, int revertTo, nint time);
+
+    [LibraryImport(Lib)]
+    private static partial int XGetWindowAttributes(nint display, nint window, out XWindowAttributes attributes);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XWindowAttributes
+    {
+        public int x, y, width, height, border_width, depth;
+        public nint visual, root;
+        public int c_class, bit_gravity, win_gravity, backing_store;
+        public nuint backing_planes, backing_pixel;
+        public int save_under;
+        public nint colormap;
+        public int map_installed, map_state;
+        public nint all_event_masks, your_event_mask, do_not_propagate_mask;
+        public int override_redirect;
+        public nint screen;
+    }
+
+    private const int RevertToParent = 2;
+
     /// <summary>
-    /// Moves the mouse to a screen point and clicks the left button there, held for <paramref name="holdMilliseconds"/>
-    /// (0: pressed and released at once, as a touchpad tap or a quick click can be).
+    /// Moves the mouse to a point of the window titled <paramref name="title"/> (in its own pixels, from its top left
+    /// corner) and clicks the left button there, held for <paramref name="holdMilliseconds"/> (0: pressed and released
+    /// at once, as a touchpad tap or a quick click can be). False when no such window is found.
     /// </summary>
-    public static bool Click(string display, int x, int y, int holdMilliseconds = 100)
+    public static bool Click(string display, string title, int x, int y, int holdMilliseconds = 100)
     {
         var d = XOpenDisplay(display);
         if (d == 0)
@@ -88,7 +115,13 @@ internal static partial class X11
         }
         try
         {
-            XTestFakeMotionEvent(d, -1, x, y, 0);
+            var root = XDefaultRootWindow(d);
+            var window = Find(d, root, title, depth: 0);
+            if (window == 0 || XTranslateCoordinates(d, window, root, x, y, out var rootX, out var rootY, out _) == 0)
+            {
+                return false;
+            }
+            XTestFakeMotionEvent(d, -1, rootX, rootY, 0);
             XSync(d, 0);
             Thread.Sleep(100);
             XTestFakeButtonEvent(d, 1, 1, 0);
@@ -117,12 +150,18 @@ internal static partial class X11
         }
         try
         {
-            var window = Find(d, XDefaultRootWindow(d), title, depth: 0);
-            if (window == 0)
+            var root = XDefaultRootWindow(d);
+            var window = Find(d, root, title, depth: 0);
+            if (window == 0 || XGetWindowAttributes(d, window, out var size) == 0
+                || XTranslateCoordinates(d, window, root, size.width / 2, size.height / 2, out var midX, out var midY, out _) == 0)
             {
                 return false;
             }
-            // Without a window manager the keyboard follows the pointer; the window covers the screen's middle.
+            // Without a window manager the keyboard follows the pointer, with one it goes to the focused window: the
+            // key lands on the game's window either way, wherever that stands.
+            XTestFakeMotionEvent(d, -1, midX, midY, 0);
+            XSetInputFocus(d, window, RevertToParent, 0);
+            XSync(d, 0);
             var code = XKeysymToKeycode(d, keysym);
             XTestFakeKeyEvent(d, code, 1, 0);
             XSync(d, 0);
