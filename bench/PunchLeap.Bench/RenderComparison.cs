@@ -283,16 +283,17 @@ internal static class RenderComparison
 
             // The UI: laid out and turned into quads once, from the atlas of the size its labels use.
             atlas = fonts.For(22);
-            var renderer = new UiRenderer(text);
             // Drawn once before it is recorded: an atlas gains its glyphs as they are first drawn, and its texture is
             // replaced when it grows, which would leave a recording made meanwhile pointing at the old one.
+            using (var plain = new UiRenderer(text))
+            {
+                Raylib.BeginDrawing();
+                plain.Draw(context);
+                Raylib.EndDrawing();
+            }
+            using var recording = new UiRenderer(text, output: ui);
             Raylib.BeginDrawing();
-            renderer.Draw(context);
-            Raylib.EndDrawing();
-            Raylib.BeginDrawing();
-            UiRecording.Active = ui;
-            renderer.Draw(context);
-            UiRecording.Active = null;
+            recording.Draw(context);
             Raylib.EndDrawing();
         }
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using System.Text.RegularExpressions;
 using PunchLeap.Engine;
 using PunchLeap.Game.Boot;
 using PunchLeap.Game.Content;
@@ -102,12 +103,49 @@ public class LayeringTests
         Assert.Equal(["Platform/Libc.cs"], importing);
     }
 
+    /// <summary>
+    /// A benchmark sees what the product draws by wrapping its output, never through a hook the product's own code
+    /// checks: no code under src/ names a type that only the benchmarks declare.
+    /// </summary>
+    [Fact]
+    public void The_product_names_nothing_that_only_the_benchmarks_declare()
+    {
+        var root = WallClockTests.RepoRoot();
+        var src = Path.Combine(root, "src");
+        var product = SourceFiles(src).SelectMany(f => DeclaredTypes(File.ReadAllText(f))).ToHashSet(StringComparer.Ordinal);
+        var benchOnly = SourceFiles(Path.Combine(root, "bench"))
+            .SelectMany(f => DeclaredTypes(File.ReadAllText(f)))
+            .Where(n => !product.Contains(n))
+            .ToHashSet(StringComparer.Ordinal);
+        var found = new List<string>();
+        foreach (var file in SourceFiles(src))
+        {
+            var code = CodeOnly(File.ReadAllText(file));
+            found.AddRange(Regex.Matches(code, @"[A-Za-z_][A-Za-z0-9_]*").Select(m => m.Value)
+                .Where(benchOnly.Contains).Distinct().Select(n => $"{Path.GetRelativePath(src, file)}: {n}"));
+            if (code.Contains("PunchLeap.Bench", StringComparison.Ordinal))
+            {
+                found.Add($"{Path.GetRelativePath(src, file)}: PunchLeap.Bench");
+            }
+        }
+
+        Assert.Contains("UiRecording", benchOnly);
+        Assert.Empty(found);
+    }
+
     [Theory]
     [InlineData("var a = \"Atk\"; // \"Hit\" in a comment", new[] { "Atk" })]
     [InlineData("/* \"Jump\" */ f(@\"a\"\"b\", $\"x{y}z\", 'q', '\\\"')", new[] { "a\"b", "x", "z" })]
     [InlineData("s = \"one\\\"two\" + \"\";", new[] { "one\"two", "" })]
     public void The_literal_reader_skips_comments_and_reads_escapes(string source, string[] expected) =>
         Assert.Equal(expected, StringLiterals(source));
+
+    private static IEnumerable<string> DeclaredTypes(string source) =>
+        Regex.Matches(CodeOnly(source), @"\b(?:class|struct|interface|enum|record)\s+([A-Za-z_][A-Za-z0-9_]*)").Select(m => m.Groups[1].Value);
+
+    /// <summary>C# source with its comments and string literals blanked, for a search of the names the code uses.</summary>
+    private static string CodeOnly(string source) =>
+        Regex.Replace(source, @"@""(?:""""|[^""])*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])'|//[^\n]*|/\*.*?\*/", " ", RegexOptions.Singleline);
 
     /// <summary>The C# files under <paramref name="root"/>, build output left out.</summary>
     private static IEnumerable<string> SourceFiles(string root) =>

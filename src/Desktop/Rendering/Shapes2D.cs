@@ -20,10 +20,13 @@ internal sealed class Shapes2D
     private static Texture2D texture;
     private static Vector2 whiteUv;
 
+    private readonly UiOutput output;
     private readonly List<Vector2> contour = new();
     private readonly List<Vector2> inner = new();
     private readonly List<Vector2> clipped = new();
     private readonly List<Vector2> scratch = new();
+
+    public Shapes2D(UiOutput? output = null) => this.output = output ?? UiOutput.Raylib;
 
     /// <summary>The UI's triangles go in any winding, so culling is off until <see cref="End"/> flushes the batch.</summary>
     public static void Begin()
@@ -208,7 +211,7 @@ internal sealed class Shapes2D
         }
     }
 
-    private static void FillConvex(List<Vector2> poly, RectangleF bounds, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    private void FillConvex(List<Vector2> poly, RectangleF bounds, Raylib_cs.Color top, Raylib_cs.Color bottom)
     {
         var centre = Vector2.Zero;
         foreach (var p in poly)
@@ -256,7 +259,7 @@ internal sealed class Shapes2D
         Rlgl.Normal3f(0, 0, 1);
     }
 
-    private static void Triangle(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc)
+    private void Triangle(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc)
     {
         Vertex(a, ca);
         Vertex(b, cb);
@@ -264,7 +267,7 @@ internal sealed class Shapes2D
         Vertex(c, cc);
     }
 
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color color)
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color color)
     {
         Vertex(a, color);
         Vertex(b, color);
@@ -272,13 +275,7 @@ internal sealed class Shapes2D
         Vertex(d, color);
     }
 
-    private static void Vertex(Vector2 p, Raylib_cs.Color c)
-    {
-        UiRecording.Active?.Add(p, whiteUv, c, texture.Id);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private void Vertex(Vector2 p, Raylib_cs.Color c) => output.Vertex(p, whiteUv, c, texture.Id);
 
     private static float ClampRadius(RectangleF r, float radius) => Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
 

@@ -15,17 +15,21 @@ namespace PunchLeap.Desktop.Rendering;
 internal sealed class UiRenderer : IDisposable
 {
     private readonly TextPainter text;
-    private readonly Shapes2D shapes = new();
+    private readonly UiOutput output;
+    private readonly Shapes2D shapes;
     private readonly IconPainter icons = new();
     private readonly SceneViewRenderer views = new();
     private readonly HashSet<string> unknownPictures = new(StringComparer.Ordinal);
     private readonly Log? log;
     private IconRegistry? registry;
 
-    public UiRenderer(TextPainter text, Log? log = null)
+    /// <param name="output">Where the drawing goes: raylib when not given.</param>
+    public UiRenderer(TextPainter text, Log? log = null, UiOutput? output = null)
     {
         this.text = text;
         this.log = log;
+        this.output = output ?? UiOutput.Raylib;
+        shapes = new Shapes2D(this.output);
     }
 
     public int ItemsDrawn { get; private set; }
@@ -88,9 +92,8 @@ internal sealed class UiRenderer : IDisposable
         if (!string.IsNullOrEmpty(image.Picture))
         {
             // Only a registered icon is drawn: a name the game never registered is as unknown as a misspelt one.
-            if (registry!.Contains(image.Picture) && icons.Draw(image.Picture, rect, Colors.ToRaylib(color)))
+            if (registry!.Contains(image.Picture) && output.Icon(icons, image.Picture, rect, Colors.ToRaylib(color)))
             {
-                UiRecording.Active?.Icon(image.Picture, rect, Colors.ToRaylib(color));
                 return;
             }
             if (unknownPictures.Add(image.Picture))
@@ -142,7 +145,7 @@ internal sealed class UiRenderer : IDisposable
         var outline = label.OutlineColor with { A = label.OutlineColor.A * item.Alpha };
         var shadow = label.ShadowColor with { A = label.ShadowColor.A * item.Alpha };
         text.Draw(label.Chars, item.Rect, label.FontSize * ppu, label.Alignment, label.Wrap, item.Color,
-            outline, label.OutlineWidth * ppu, shadow);
+            outline, label.OutlineWidth * ppu, shadow, output);
     }
 
     public void Dispose() => views.Dispose();

@@ -189,7 +189,7 @@ internal sealed class FontSet : IDisposable
         public float Advance(int codepoint) => GlyphOf(codepoint).Advance;
 
         /// <summary>Draws a glyph, or with <paramref name="outline"/> above 0 its grown outline copy, at raylib's placement.</summary>
-        public void Draw(int codepoint, Vector2 position, float pixelSize, Color color, int outline = 0)
+        public void Draw(int codepoint, Vector2 position, float pixelSize, Color color, Rendering.UiOutput output, int outline = 0)
         {
             var g = GlyphOf(codepoint);
             if (g.Cell.Width <= 0f)
@@ -206,22 +206,21 @@ internal sealed class FontSet : IDisposable
                     {
                         var a = k * MathF.PI / 4f;
                         var shift = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (outline * pixelSize / BaseSize);
-                        Quad(g, g.Cell, position + shift, pixelSize, color);
+                        Quad(g, g.Cell, position + shift, pixelSize, color, output);
                     }
                     return;
                 }
                 src = copy;
             }
-            Quad(g, src, position, pixelSize, color);
+            Quad(g, src, position, pixelSize, color, output);
         }
 
-        private void Quad(Glyph g, Rectangle src, Vector2 position, float pixelSize, Color color)
+        private void Quad(Glyph g, Rectangle src, Vector2 position, float pixelSize, Color color, Rendering.UiOutput output)
         {
             var scale = pixelSize / BaseSize;
             var dst = new Rectangle(position.X + (g.OffsetX - Padding) * scale, position.Y + (g.OffsetY - Padding) * scale,
                 src.Width * scale, src.Height * scale);
-            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
-            Rendering.UiRecording.Active?.Quad(src, dst, texture, color);
+            output.Glyph(texture, src, dst, color);
         }
 
         /// <summary>

@@ -52,10 +52,11 @@ internal sealed class TextPainter
     /// <summary>The atlas of a size, made now if needed.</summary>
     public FontSet.Bucket? BucketFor(float pixelSize) => fonts?.For(pixelSize);
 
-    /// <summary>Draws text inside <paramref name="rect"/> (pixels) aligned as asked.</summary>
+    /// <summary>Draws text inside <paramref name="rect"/> (pixels) aligned as asked, into raylib unless <paramref name="output"/> is given.</summary>
     public void Draw(ReadOnlySpan<char> text, RectangleF rect, float pixelSize, TextAlign align, bool wrap, EngineColor color,
-        EngineColor outline, float outlineWidth, EngineColor shadow)
+        EngineColor outline, float outlineWidth, EngineColor shadow, Rendering.UiOutput? output = null)
     {
+        output ??= Rendering.UiOutput.Raylib;
         if (text.IsEmpty || pixelSize < 1f || color.A <= 0f)
         {
             return;
@@ -98,7 +99,7 @@ internal sealed class TextPainter
                 if (pass == 0)
                 {
                     var offset = MathF.Max(1f, pixelSize * 0.06f);
-                    DrawLine(runes, bucket, line, origin + new Vector2(offset, offset), pixelSize, rl);
+                    DrawLine(runes, bucket, line, origin + new Vector2(offset, offset), pixelSize, rl, output);
                 }
                 else if (pass == 1)
                 {
@@ -106,7 +107,7 @@ internal sealed class TextPainter
                     var copy = bucket?.OutlineCopy((int)MathF.Round(w * bucket.BaseSize / pixelSize)) ?? 0;
                     if (copy > 0)
                     {
-                        DrawLine(runes, bucket, line, origin, pixelSize, rl, copy);
+                        DrawLine(runes, bucket, line, origin, pixelSize, rl, output, copy);
                     }
                     else
                     {
@@ -114,20 +115,21 @@ internal sealed class TextPainter
                         for (var k = 0; k < 8; k++)
                         {
                             var a = k * MathF.PI / 4f;
-                            DrawLine(runes, bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl);
+                            DrawLine(runes, bucket, line, origin + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), pixelSize, rl, output);
                         }
                     }
                 }
                 else
                 {
-                    DrawLine(runes, bucket, line, origin, pixelSize, rl);
+                    DrawLine(runes, bucket, line, origin, pixelSize, rl, output);
                 }
                 ly += lineStep;
             }
         }
     }
 
-    private static void DrawLine(List<int> runes, FontSet.Bucket? bucket, TextLine line, Vector2 origin, float pixelSize, Raylib_cs.Color color, int copy = 0)
+    private static void DrawLine(List<int> runes, FontSet.Bucket? bucket, TextLine line, Vector2 origin, float pixelSize, Raylib_cs.Color color,
+        Rendering.UiOutput output, int copy = 0)
     {
         var x = origin.X;
         for (var i = line.Start; i < line.End; i++)
@@ -137,7 +139,7 @@ internal sealed class TextPainter
             {
                 if (cp != ' ')
                 {
-                    bucket.Draw(cp, new Vector2(x, origin.Y), pixelSize, color, copy);
+                    bucket.Draw(cp, new Vector2(x, origin.Y), pixelSize, color, output, copy);
                 }
                 x += bucket.Advance(cp) * pixelSize / bucket.BaseSize;
             }
