@@ -168,7 +168,7 @@ public sealed class GameMode
         var settings = EngineContext.Current.Settings;
         var key = BestTimeKey(index);
         var best = BestTime.Load(key);
-        if (BestTime.IsTime(time) && (best <= 0f || best > time))
+        if (BestTime.CanStore(time) && (best <= 0f || best > time))
         {
             settings.SetFloat(key, time);
             settings.Flush();

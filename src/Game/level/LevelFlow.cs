@@ -54,15 +54,18 @@ public abstract class LevelFlow<TLevel> : Component
     public LevelResult? Result { get; private set; }
 
     /// <summary>
-    /// Ends the level as won, once: stores what the win changes and hands the one result it comes to to the win panel.
-    /// Returns that result, or none when the level had ended already.
+    /// Ends the level as won, once: stores what the win changes and hands the one result it comes to to the win panel
+    /// (none opens while the level is being left). Returns that result, or none when the level had ended already.
     /// </summary>
     public LevelResult? LevelComplete()
     {
-        if (levelWon || LevelEnd.IsBeingLeft)
+        if (levelWon)
         {
             return null;
         }
+        // A win reached while the loading bar already fills to leave the level (a restart, the way home) was earned
+        // all the same: it is counted and stored, only no panel opens over a scene that is going.
+        var leaving = LevelEnd.IsBeingLeft;
         levelWon = true;
         var timer = Timer.Instance!;
         timer.Stop();
@@ -74,6 +77,10 @@ public abstract class LevelFlow<TLevel> : Component
         data.SaveWinCount(data.winCount + 1);
         var result = new LevelResult(mode, currentLevel, overTime, previous, isNewBest, mode.Stars(currentLevel, overTime), unlocked);
         Result = result;
+        if (leaving)
+        {
+            return result;
+        }
         LevelEnd.LiftPause();
         if (UIManager.Instance.ShowPanel<WinPanel>() is { } win)
         {
@@ -82,7 +89,10 @@ public abstract class LevelFlow<TLevel> : Component
         return result;
     }
 
-    /// <summary>Ends the level as lost: called by the character's death in this mode.</summary>
+    /// <summary>
+    /// Ends the level as lost: called by the character's death in this mode. A loss while the level is being left
+    /// counts nothing: the run it ends is already over.
+    /// </summary>
     public void LevelOver()
     {
         if (levelWon || LevelEnd.IsBeingLeft)

@@ -93,11 +93,11 @@ public sealed class SignInItem : Behaviour
             ItemBg.SetActive(!value);
             if (value)
             {
-                SetText(ItemTigText, "点击" + "签到", "Tap to sign in");
+                SetText(ItemTigText, "点击" + "签到", "Click to sign in");
             }
             else
             {
-                SetText(ItemTigText, "点击" + "补签", "Tap to make up");
+                SetText(ItemTigText, "点击" + "补签", "Click to make up");
             }
             _isRepair = !value;
             Context.Log.Info("是否是今日" + value);
