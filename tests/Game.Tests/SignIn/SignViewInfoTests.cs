@@ -41,7 +41,7 @@ public class SignViewInfoTests
         var view = host.OpenCalendar();
 
         Assert.Equal("sign shut shut shut shut shut shut", Looks(view));
-        Assert.True(host.IsTextVisible("Tap to sign in"));
+        Assert.True(host.IsTextVisible("Click to sign in"));
         Assert.True(host.IsTextVisible("Day 7"));
         var stored = Stored(host);
         Assert.Equal(Enumerable.Range(0, 7).Select(i => SignInDates.ToWeekDate(DayOne.AddDays(i))), stored.Select(d => d.dateVal));
@@ -78,7 +78,7 @@ public class SignViewInfoTests
 
         Assert.Equal(3, view.SignNum);
         Assert.Equal("makeup makeup makeup sign shut shut shut", Looks(view));
-        Assert.True(host.IsTextVisible("Tap to make up"));
+        Assert.True(host.IsTextVisible("Click to make up"));
         host.PressButton("SignInItem2");
 
         Assert.Equal(new[] { (2, false) }, raised);
@@ -265,7 +265,7 @@ public class SignViewInfoTests
 
         Assert.True(host.IsTextVisible(title));
         Assert.True(host.IsTextVisible(dayOne));
-        Assert.True(host.IsTextVisible(language == "zh-CN" ? "点击签到" : "Tap to sign in"));
+        Assert.True(host.IsTextVisible(language == "zh-CN" ? "点击签到" : "Click to sign in"));
     }
 
     [Fact]
