@@ -61,7 +61,7 @@ public class UiBench
         {
             j.Base = stick;
             j.Handle = handle;
-            j.KeyBinding = JoystickKeyBinding.Move;
+            j.AxisAction = "Move";
         });
         elements += 2;
         if (elements != 200)

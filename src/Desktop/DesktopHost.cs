@@ -7,6 +7,7 @@ using PunchLeap.Desktop.Rendering;
 using PunchLeap.Desktop.Text;
 using PunchLeap.Engine;
 using PunchLeap.Game.Content;
+using PunchLeap.Game.Input;
 using Raylib_cs;
 
 namespace PunchLeap.Desktop;
@@ -103,18 +104,18 @@ internal static class DesktopHost
                 }
                 overlay.Record(dt, drawCalls, allocated - allocatedBefore);
                 allocatedBefore = allocated;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                }
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                {
-                    overlay.Visible = !overlay.Visible;
-                }
                 input.Read(context.Input);
                 context.ScreenWidth = Raylib.GetScreenWidth();
                 context.ScreenHeight = Raylib.GetScreenHeight();
                 context.Loop.RunFrame(dt);
+                if (context.Actions.WentDown(GameActions.Fullscreen))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                if (context.Actions.WentDown(GameActions.FrameStats))
+                {
+                    overlay.Visible = !overlay.Visible;
+                }
 
                 // Draw
                 Raylib.BeginDrawing();

@@ -37,6 +37,7 @@ public sealed class EngineContext : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Input = new InputState();
+        Actions = new InputMap();
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);
         Animation = new AnimationSystem(this);
@@ -67,6 +68,9 @@ public sealed class EngineContext : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public InputState Input { get; }
+
+    /// <summary>The game's named actions and their bindings, worked out from <see cref="Input"/> each frame.</summary>
+    public InputMap Actions { get; }
     public PhysicsWorld Physics { get; }
     public NavigationSystem Navigation { get; }
     public AnimationSystem Animation { get; }

@@ -11,7 +11,7 @@ namespace PunchLeap.Engine;
 /// <item>Time: real dt from the host, capped; scaled dt = real dt × time scale.</item>
 /// <item>A scene load asked for last frame: old objects go (persistent ones stay), new ones are created (their creation
 ///   and enable hooks run), then the scene-loaded event.</item>
-/// <item>Input snapshot; UI layout and pointer dispatch (buttons, sliders, joysticks).</item>
+/// <item>Input snapshot and the actions' state; UI layout and pointer dispatch (buttons, sliders, joysticks).</item>
 /// <item>Start hooks of behaviours enabled since the last frame.</item>
 /// <item>Physics on scaled time: navigation agents, then rigid bodies, then trigger contacts.</item>
 /// <item>Per-frame step of every behaviour.</item>
@@ -36,6 +36,7 @@ public sealed class EngineLoop
         clock.BeginFrame(realSeconds);
         context.Scenes.ApplyPendingLoad();
         context.Input.BeginFrame();
+        context.Actions.Update(context.Input);
         context.Ui.Step();
         context.World.RunStarts();
         context.Navigation.Step(clock.DeltaTime);

@@ -5,6 +5,7 @@ using PunchLeap.Engine;
 using PunchLeap.Game.Boot;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Player;
 using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
@@ -52,6 +53,7 @@ public class LayeringTests
         names.AddRange(PlayerSkins.All.SelectMany(s => new[] { s.NameZh, s.NameEn }));
         names.AddRange(UiIcons.All);
         names.AddRange(Constants(typeof(SceneNames)));
+        names.AddRange(Constants(typeof(GameActions)));
         names.Add(GameContent.BootScene);
         names.Add(GameContent.LogFileName);
         return names.Distinct().ToList();
@@ -83,6 +85,7 @@ public class LayeringTests
         Assert.Contains("EnemyAtk", names);
         Assert.Contains("icon/shop", names);
         Assert.Contains("punch-leap.log", names);
+        Assert.Contains("MenuUp", names);
         Assert.Empty(found);
     }
 

@@ -5,49 +5,49 @@ using Raylib_cs;
 namespace PunchLeap.Desktop.Input;
 
 /// <summary>
-/// Reports the keyboard, the mouse (as one finger) and the first gamepad to the engine's input each frame.
+/// Reports the keyboard, the mouse (the left button presses the UI, the right one drags the camera) and every gamepad
+/// raylib sees to the engine's input each frame. A pad plugged in while the game runs is picked up at the next frame.
 /// </summary>
 internal sealed class InputReader
 {
     private const float StickDeadZone = 0.18f;
 
-    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
-    {
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.W, Key.W),
-        (KeyboardKey.A, Key.A),
-        (KeyboardKey.S, Key.S),
-        (KeyboardKey.D, Key.D),
-        (KeyboardKey.Q, Key.Q),
-        (KeyboardKey.E, Key.E),
-        (KeyboardKey.J, Key.J),
-        (KeyboardKey.K, Key.K),
-        (KeyboardKey.R, Key.R),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.F11, Key.F11),
-    };
+    /// <summary>raylib's limit of pads it tracks.</summary>
+    private const int MaxPads = 4;
 
-    private static readonly (GamepadButton Raylib, string Engine)[] Buttons =
+    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeys();
+
+    private static readonly (Raylib_cs.GamepadButton Raylib, PadButton Engine)[] Buttons =
     {
-        (GamepadButton.RightFaceDown, "A"),
-        (GamepadButton.RightFaceRight, "B"),
-        (GamepadButton.RightFaceLeft, "X"),
-        (GamepadButton.RightFaceUp, "Y"),
-        (GamepadButton.MiddleRight, "Start"),
+        (Raylib_cs.GamepadButton.RightFaceDown, PadButton.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, PadButton.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, PadButton.X),
+        (Raylib_cs.GamepadButton.RightFaceUp, PadButton.Y),
+        (Raylib_cs.GamepadButton.MiddleRight, PadButton.Start),
+        (Raylib_cs.GamepadButton.MiddleLeft, PadButton.Back),
+        (Raylib_cs.GamepadButton.LeftFaceUp, PadButton.DpadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (Raylib_cs.GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (Raylib_cs.GamepadButton.LeftTrigger2, PadButton.LeftTrigger),
+        (Raylib_cs.GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (Raylib_cs.GamepadButton.LeftThumb, PadButton.LeftStickPress),
+        (Raylib_cs.GamepadButton.RightThumb, PadButton.RightStickPress),
     };
 
     private readonly HashSet<Key> down = new();
+    private readonly HashSet<PadButton> padDown = new();
+    private readonly bool[] padSeen = new bool[MaxPads];
     private readonly QuickClicks? quickClicks;
+    private readonly Action<string>? log;
+    private Vector2? heldCursor;
 
-    /// <param name="log">Told once when quick clicks cannot be caught on this system.</param>
+    /// <param name="log">Told once when quick clicks cannot be caught on this system, and when a pad comes or goes.</param>
     public InputReader(Action<string>? log = null)
     {
+        this.log = log;
         var raw = X11RawButtons.TryOpen(out var problem);
         if (raw == null)
         {
@@ -58,6 +58,13 @@ internal sealed class InputReader
     }
 
     public void Read(InputState input)
+    {
+        ReadKeys(input);
+        ReadMouse(input);
+        ReadPads(input);
+    }
+
+    private void ReadKeys(InputState input)
     {
         // Two raylib keys may feed one engine key (both Enter keys), so a key is held while any of its sources is.
         down.Clear();
@@ -84,33 +91,75 @@ internal sealed class InputReader
         {
             input.SetKey(key, down.Contains(key));
         }
+    }
 
-        input.PointerPosition = Raylib.GetMousePosition();
+    private void ReadMouse(InputState input)
+    {
         var left = Raylib.IsMouseButtonDown(MouseButton.Left);
         // A click that went down and up between two polls is a click all the same, on the game's window only.
         var tap = quickClicks != null && quickClicks.Poll(left) && Raylib.IsCursorOnScreen();
         input.PointerDown = left || tap;
-        input.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        var right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        input.SecondaryDown = right;
 
-        var pad = Raylib.IsGamepadAvailable(0);
-        foreach (var (rl, name) in Buttons)
+        // While the right button drags the camera the cursor is hidden and held, so the drag never stops at the
+        // window's edge; raylib then reports unbounded motion. Let go, it comes back where the drag began.
+        if (right && heldCursor == null)
         {
-            input.SetGamepadButton(name, pad && Raylib.IsGamepadButtonDown(0, rl));
+            heldCursor = Raylib.GetMousePosition();
+            Raylib.DisableCursor();
         }
-        if (pad)
+        else if (!right && heldCursor is { } back)
         {
-            // Stick up is negative on the device; the engine's sticks point up with positive Y, like a joystick.
-            input.GamepadLeftStick = DeadZone(new Vector2(
-                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            input.GamepadRightStick = DeadZone(new Vector2(
-                Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+            heldCursor = null;
+            Raylib.EnableCursor();
+            Raylib.SetMousePosition((int)back.X, (int)back.Y);
+            input.WarpPointer(back);
+            return;
         }
-        else
-        {
-            input.GamepadLeftStick = Vector2.Zero;
-            input.GamepadRightStick = Vector2.Zero;
-        }
+        input.PointerPosition = Raylib.GetMousePosition();
     }
+
+    private void ReadPads(InputState input)
+    {
+        padDown.Clear();
+        var leftStick = Vector2.Zero;
+        var rightStick = Vector2.Zero;
+        for (var pad = 0; pad < MaxPads; pad++)
+        {
+            var available = Raylib.IsGamepadAvailable(pad);
+            if (available != padSeen[pad])
+            {
+                padSeen[pad] = available;
+                log?.Invoke(available ? $"Gamepad {pad} connected: {Raylib.GetGamepadName_(pad)}" : $"Gamepad {pad} disconnected");
+            }
+            if (!available)
+            {
+                continue;
+            }
+            foreach (var (rl, button) in Buttons)
+            {
+                if (Raylib.IsGamepadButtonDown(pad, rl))
+                {
+                    padDown.Add(button);
+                }
+            }
+            // Stick up is negative on the device; the engine's sticks point up with positive Y, like a joystick. With
+            // two pads, the one pushed further steers.
+            leftStick = Larger(leftStick, DeadZone(new Vector2(
+                Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY))));
+            rightStick = Larger(rightStick, DeadZone(new Vector2(
+                Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY))));
+        }
+        foreach (var (_, button) in Buttons)
+        {
+            input.SetGamepadButton(button, padDown.Contains(button));
+        }
+        input.GamepadLeftStick = leftStick;
+        input.GamepadRightStick = rightStick;
+    }
+
+    private static Vector2 Larger(Vector2 a, Vector2 b) => b.LengthSquared() > a.LengthSquared() ? b : a;
 
     private static Vector2 DeadZone(Vector2 v)
     {
@@ -122,5 +171,30 @@ internal sealed class InputReader
         // Rescaled so that the value still grows smoothly from 0 just outside the dead zone.
         var scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
         return v / length * scaled;
+    }
+
+    /// <summary>Every engine key with the raylib key of the same name; the digits and the keypad's Enter by hand.</summary>
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var table = new List<(KeyboardKey, Key)>();
+        string[] digits = { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" };
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None)
+            {
+                continue;
+            }
+            var name = key.ToString();
+            if (name.StartsWith("Digit", StringComparison.Ordinal))
+            {
+                name = digits[name[^1] - '0'];
+            }
+            if (Enum.TryParse<KeyboardKey>(name, out var rl))
+            {
+                table.Add((rl, key));
+            }
+        }
+        table.Add((KeyboardKey.KpEnter, Key.Enter));
+        return table.ToArray();
     }
 }

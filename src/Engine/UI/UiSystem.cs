@@ -435,7 +435,7 @@ public sealed class UiSystem
         {
             var stick = joysticks[i];
             var before = stick.Handle?.AnchoredPosition;
-            stick.UpdateOtherFingers(input);
+            stick.UpdateOtherFingers(context.Actions);
             moved |= stick.Handle?.AnchoredPosition != before;
         }
         return moved;

@@ -5,11 +5,13 @@ namespace PunchLeap.Engine;
 /// <summary>
 /// The on-screen stick: a finger on <see cref="Base"/> pushes <see cref="Handle"/> around inside it and the offset
 /// becomes a two-axis input of length at most 1 (x right, y up). The UI system feeds it every frame, from the pointer,
-/// from a finger the test host holds, or from the keys and gamepad stick named by <see cref="KeyBinding"/>.
+/// from a finger the test host holds, or from the two-axis action named by <see cref="AxisAction"/> (its keys, sticks
+/// and drags, as the game's input map binds them).
 /// </summary>
 /// <remarks>
-/// Sources in priority order: the pointer pressed on it, a held value (<see cref="Hold"/>), then keys and stick. The
-/// keys act as a finger resting on it, so <see cref="isMove"/> is true while one is held, exactly as with a touch.
+/// Sources in priority order: the pointer pressed on it, a held value (<see cref="Hold"/>), then the action. The
+/// action acts as a finger resting on it, so <see cref="isMove"/> is true while any of its bindings is held, exactly as
+/// with a finger.
 /// </remarks>
 public sealed class VirtualJoystick : Component
 {
@@ -52,10 +54,8 @@ public sealed class VirtualJoystick : Component
     /// <summary>The knob, moved to follow the finger within the base (a child of the base, anchored at its centre).</summary>
     public RectTransform? Handle { get; set; }
 
-    public JoystickKeyBinding KeyBinding { get; set; } = JoystickKeyBinding.None;
-
-    /// <summary>Right-mouse drag, in pixels per frame, that gives a full deflection of a camera joystick.</summary>
-    public float DragPixelsForFullInput { get; set; } = 12f;
+    /// <summary>The two-axis action of the input map that also works this stick, or null for the pointer only.</summary>
+    public string? AxisAction { get; set; }
 
     /// <summary>
     /// The snapping rule for one axis value, against this joystick's axis option and current raw input.
@@ -159,14 +159,14 @@ public sealed class VirtualJoystick : Component
         SetInput(Vector2.Zero);
     }
 
-    /// <summary>Keys, stick and held value, when the pointer is not on the joystick (each UI step).</summary>
-    internal void UpdateOtherFingers(InputState state)
+    /// <summary>The action and the held value, when the pointer is not on the joystick (each UI step).</summary>
+    internal void UpdateOtherFingers(InputMap actions)
     {
         if (pointerFinger)
         {
             return;
         }
-        if (TryOtherFinger(state, out var raw))
+        if (TryOtherFinger(actions, out var raw))
         {
             isMove = true;
             otherFinger = true;
@@ -180,7 +180,7 @@ public sealed class VirtualJoystick : Component
         }
     }
 
-    private bool TryOtherFinger(InputState state, out Vector2 raw)
+    private bool TryOtherFinger(InputMap actions, out Vector2 raw)
     {
         if (held.HasValue)
         {
@@ -188,82 +188,13 @@ public sealed class VirtualJoystick : Component
             return true;
         }
         raw = Vector2.Zero;
-        switch (KeyBinding)
+        if (AxisAction == null || !actions.Has(AxisAction))
         {
-            case JoystickKeyBinding.Move:
-                return MoveKeys(state, out raw) || Stick(state.GamepadLeftStick, out raw);
-            case JoystickKeyBinding.Camera:
-                return CameraKeys(state, out raw) || Stick(state.GamepadRightStick, out raw);
-            default:
-                return false;
+            return false;
         }
-    }
-
-    private static bool MoveKeys(InputState state, out Vector2 raw)
-    {
-        var x = 0f;
-        var y = 0f;
-        var any = false;
-        if (state.GetKey(Key.W) || state.GetKey(Key.Up))
-        {
-            y += 1;
-            any = true;
-        }
-        if (state.GetKey(Key.S) || state.GetKey(Key.Down))
-        {
-            y -= 1;
-            any = true;
-        }
-        if (state.GetKey(Key.D) || state.GetKey(Key.Right))
-        {
-            x += 1;
-            any = true;
-        }
-        if (state.GetKey(Key.A) || state.GetKey(Key.Left))
-        {
-            x -= 1;
-            any = true;
-        }
-        raw = new Vector2(x, y);
-        if (raw != Vector2.Zero)
-        {
-            raw = Vector2.Normalize(raw);
-        }
-        // Opposite keys cancel out but still leave a finger resting on the stick.
-        return any;
-    }
-
-    private bool CameraKeys(InputState state, out Vector2 raw)
-    {
-        raw = Vector2.Zero;
-        var any = false;
-        if (state.GetKey(Key.Q))
-        {
-            raw.X -= 1;
-            any = true;
-        }
-        if (state.GetKey(Key.E))
-        {
-            raw.X += 1;
-            any = true;
-        }
-        if (any)
-        {
-            return true;
-        }
-        if (state.SecondaryDown)
-        {
-            var scale = DragPixelsForFullInput > 0 ? DragPixelsForFullInput : 1f;
-            raw = new Vector2(state.PointerDelta.X / scale, -state.PointerDelta.Y / scale);
-            return true;
-        }
-        return false;
-    }
-
-    private static bool Stick(Vector2 stick, out Vector2 raw)
-    {
-        raw = stick;
-        return stick.Length() > GamepadRestThreshold;
+        var action = actions[AxisAction];
+        raw = action.Value;
+        return action.IsDown;
     }
 
     private void SetInput(Vector2 value)

@@ -28,7 +28,11 @@ public sealed class GameOnePanel : LevelHud
 
     protected override void OnStarted() => ShowEnemiesLeft();
 
-    protected override void OnPanelUpdate() => ShowEnemiesLeft();
+    protected override void OnPanelUpdate()
+    {
+        base.OnPanelUpdate();
+        ShowEnemiesLeft();
+    }
 
     /// <summary>The counter follows the arena's list; the text is only rewritten when the number changes.</summary>
     private void ShowEnemiesLeft()

@@ -1,4 +1,6 @@
 using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.Localization;
 using PunchLeap.Game.Store;
@@ -96,12 +98,14 @@ public static class BrawlerContent
         panel.settingBtn = UiKit.Button(root, "settingBtn", "icon/settings", null, null, new Vector2(84f, 84f),
             new Vector2(-128f, 18f), UiKit.TopRight, UiStyle.Neutral);
 
-        UiKit.Joystick(root, "MoveBar", CourseContent.MoveBarTag, new Vector2(60f, -50f), UiKit.BottomLeft, JoystickKeyBinding.Move);
-        UiKit.Joystick(root, "RotateBar", CourseContent.RotateBarTag, new Vector2(-50f, -50f), UiKit.BottomRight, JoystickKeyBinding.Camera);
+        var move = UiKit.Joystick(root, "MoveBar", CourseContent.MoveBarTag, new Vector2(60f, -50f), UiKit.BottomLeft, GameActions.Move);
+        var turn = UiKit.Joystick(root, "RotateBar", CourseContent.RotateBarTag, new Vector2(-50f, -50f), UiKit.BottomRight, GameActions.Camera);
         // Above the camera stick, where the thumb rests between turns.
         panel.atkBtn = UiKit.Button(root, "atkBtn", "icon/fist", null, null, new Vector2(160f, 160f), new Vector2(-80f, -300f),
             UiKit.BottomRight, UiStyle.Danger);
         panel.atkBtn.Owner.GetComponent<Image>()!.CornerRadius = 80f;
+        var onScreen = new[] { move.Owner, turn.Owner, panel.atkBtn.Owner }.Select(o => o.AddComponent<CanvasGroup>()).ToArray();
+        panel.Owner.AddComponent<OnScreenControlsFade>(f => f.controls = onScreen);
         return panel.Owner;
     }
 }

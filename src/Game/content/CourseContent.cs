@@ -1,4 +1,5 @@
 using PunchLeap.Game.Course;
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Level;
 
 namespace PunchLeap.Game.Content;
@@ -56,19 +57,19 @@ public static class CourseContent
         panel.settingBtn = UiKit.Button(root, "settingBtn", UiIcons.Settings, null, null, new Vector2(84f, 84f),
             new Vector2(-128f, 18f), UiKit.TopRight, UiStyle.Neutral);
 
-        var move = Joystick(root, "MoveBar", MoveBarTag, new Vector2(60f, -50f), UiKit.BottomLeft, JoystickKeyBinding.Move);
-        var turn = Joystick(root, "RotateBar", RotateBarTag, new Vector2(-50f, -50f), UiKit.BottomRight, JoystickKeyBinding.Camera);
+        var move = Joystick(root, "MoveBar", MoveBarTag, new Vector2(60f, -50f), UiKit.BottomLeft, GameActions.Move);
+        var turn = Joystick(root, "RotateBar", RotateBarTag, new Vector2(-50f, -50f), UiKit.BottomRight, GameActions.Camera);
         // Above the camera stick rather than beside it: beside it, a 4:3 or 5:4 window puts it over the character.
         panel.JumpBtn = UiKit.Button(root, "JumpBtn", UiIcons.Jump, null, null, new Vector2(150f, 150f), new Vector2(-85f, -300f),
             UiKit.BottomRight, UiStyle.Success);
         panel.JumpBtn.Owner.GetComponent<Image>()!.CornerRadius = 75f;
         var touch = new[] { move, turn, panel.JumpBtn.Owner }.Select(o => o.AddComponent<CanvasGroup>()).ToArray();
-        panel.Owner.AddComponent<TouchControlsFade>(f => f.controls = touch);
+        panel.Owner.AddComponent<OnScreenControlsFade>(f => f.controls = touch);
         return panel.Owner;
     }
 
     /// <summary>An on-screen stick: a translucent ring with a knob, also driven by its keys and gamepad stick.</summary>
-    private static SceneObject Joystick(Transform root, string name, string tag, Vector2 at, Vector2 anchor, JoystickKeyBinding keys)
+    private static SceneObject Joystick(Transform root, string name, string tag, Vector2 at, Vector2 anchor, string action)
     {
         var size = new Vector2(220f, 220f);
         var stick = UiKit.Node(root, name, size, at, anchor);
@@ -93,7 +94,7 @@ public static class CourseContent
         {
             j.Base = stick.Rect();
             j.Handle = knob.Rect();
-            j.KeyBinding = keys;
+            j.AxisAction = action;
             j.DeadZone = 0.08f;
         });
         return stick;

@@ -1,3 +1,4 @@
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.Localization;
 using PunchLeap.Game.Platform;
@@ -25,6 +26,7 @@ public static class GameContent
 
     public static void Register(EngineContext context)
     {
+        GameActions.Install(context);
         UiIcons.Register(context);
         FrameContent.Register(context);
         MenuContent.Register(context);

@@ -373,7 +373,7 @@ public static class UiKit
     /// An on-screen stick: a translucent ring with a knob, also driven by its keys and gamepad stick. The object
     /// carries <paramref name="tag"/>, by which the character and the camera find it.
     /// </summary>
-    public static VirtualJoystick Joystick(Transform root, string name, string tag, Vector2 at, Vector2 anchor, JoystickKeyBinding keys)
+    public static VirtualJoystick Joystick(Transform root, string name, string tag, Vector2 at, Vector2 anchor, string action)
     {
         var size = new Vector2(220f, 220f);
         var stick = Node(root, name, size, at, anchor);
@@ -398,7 +398,7 @@ public static class UiKit
         {
             j.Base = stick.Rect();
             j.Handle = knob.Rect();
-            j.KeyBinding = keys;
+            j.AxisAction = action;
             j.DeadZone = 0.08f;
         });
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using PunchLeap.Game.Boot;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Course;
+using PunchLeap.Game.Input;
 using PunchLeap.Game.LevelPanels;
 using PunchLeap.Game.Menus;
 using PunchLeap.Game.Panels;
@@ -78,6 +79,22 @@ public abstract class LevelHud : BasePanel
 
     /// <summary>Sets the health bar's fill: remaining health over maximum health, 0 when the character died.</summary>
     public void SetBlood(float value) => heath.FillAmount = value;
+
+    /// <summary>The pause action (a pad's Start) pauses the level and, pressed again, resumes it.</summary>
+    protected override void OnPanelUpdate()
+    {
+        if (!EngineContext.Current.Actions.WentDown(GameActions.Pause))
+        {
+            return;
+        }
+        // Only when the pause is what the back rule would reach: not under the settings panel or a level-end panel.
+        var back = UIManager.Instance.canvasTrans.Owner.GetComponent<BackKey>()?.Target();
+        var pause = UIManager.Instance.GetPanel<PausePanel>();
+        if (back != null && (back.Equals(BackAction) || (pause != null && back.Equals(pause.BackAction))))
+        {
+            back();
+        }
+    }
 
     private void Pause()
     {

@@ -1,7 +1,9 @@
+using PunchLeap.Game.Input;
+
 namespace PunchLeap.Game.Panels;
 
 /// <summary>
-/// Escape and the gamepad's B step back out of whatever is on top: a service overlay first, then a dialog with a
+/// The back action (Escape, the gamepad's B) steps back out of whatever is on top: a service overlay first, then a dialog with a
 /// canvas of its own, then the top-most open panel that names a back action (<see cref="BasePanel.BackAction"/>). On the bare menu that is exit, over a level
 /// the pause, on a dialog its close or cancel button. It lives on the panels' canvas, so it works in every scene.
 /// </summary>
@@ -13,8 +15,7 @@ public sealed class BackKey : Behaviour
 {
     protected override void OnUpdate()
     {
-        var input = Context.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown("B"))
+        if (Context.Actions.WentDown(GameActions.Back))
         {
             Target()?.Invoke();
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using PunchLeap.Game.Course;
 using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.Store;
 
@@ -99,8 +100,7 @@ public sealed class PlayerController : Behaviour, IDamageable
         // While in a jump: the highest platform under the character, so a landing in this frame uses it.
         platformLogic?.UpdateCheck();
 
-        var input = Context.Input;
-        var jumpPressed = input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown("A");
+        var jumpPressed = Context.Actions.WentDown(GameActions.Jump);
         if (jumpPressed && jumpIndex != 1 && DeltaTime > 0f && !won)
         {
             Jump();

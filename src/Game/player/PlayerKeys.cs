@@ -1,7 +1,9 @@
+using PunchLeap.Game.Input;
+
 namespace PunchLeap.Game.Player;
 
 /// <summary>
-/// The desktop's attack keys (J, K and the gamepad's X), acting as presses of the attack button. It sits before the
+/// The attack action (J, K and the gamepad's X unless rebound), acting as presses of the attack button. It sits before the
 /// character on its object, so a key press reaches the character at the same point of the frame as a button press.
 /// </summary>
 public sealed class PlayerKeys : Behaviour
@@ -17,8 +19,7 @@ public sealed class PlayerKeys : Behaviour
         {
             return;
         }
-        var input = Context.Input;
-        if (input.GetKeyDown(Key.J) || input.GetKeyDown(Key.K) || input.GetGamepadButtonDown("X"))
+        if (Context.Actions.WentDown(GameActions.Attack))
         {
             player.Atk();
         }

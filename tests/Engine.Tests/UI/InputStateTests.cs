@@ -30,14 +30,14 @@ public class InputStateTests
         using var ui = new UiFixture();
         ui.Input.SetKey(Key.J, true);
         ui.Input.SetKey(Key.J, false);
-        ui.Input.SetGamepadButton("A", true);
-        ui.Input.SetGamepadButton("A", false);
+        ui.Input.SetGamepadButton(PadButton.A, true);
+        ui.Input.SetGamepadButton(PadButton.A, false);
         ui.Step();
         Assert.True(ui.Input.GetKeyDown(Key.J));
-        Assert.True(ui.Input.GetGamepadButtonDown("A"));
+        Assert.True(ui.Input.GetGamepadButtonDown(PadButton.A));
         ui.Step();
         Assert.True(ui.Input.GetKeyUp(Key.J));
-        Assert.True(ui.Input.GetGamepadButtonUp("A"));
+        Assert.True(ui.Input.GetGamepadButtonUp(PadButton.A));
         Assert.False(ui.Input.GetKey(Key.J));
     }
 

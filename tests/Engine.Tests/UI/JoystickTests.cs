@@ -99,26 +99,31 @@ public class JoystickTests
         AssertVector(new Vector2(x, y), stick.Direction);
     }
 
-    public static TheoryData<JoystickKeyBinding, Key[], float, float, bool> KeyCases => new()
+    private const string Walk = "walk";
+    private const string Turn = "turn";
+    private const float DragPixels = 12f;
+
+    public static TheoryData<string?, Key[], float, float, bool> KeyCases => new()
     {
-        { JoystickKeyBinding.Move, new[] { Key.W }, 0, 1, true },
-        { JoystickKeyBinding.Move, new[] { Key.W, Key.D }, 0.70711f, 0.70711f, true },
-        { JoystickKeyBinding.Move, new[] { Key.Down, Key.Left }, -0.70711f, -0.70711f, true },
-        { JoystickKeyBinding.Move, new[] { Key.A, Key.D }, 0, 0, true },
-        { JoystickKeyBinding.Move, new[] { Key.Q }, 0, 0, false },
-        { JoystickKeyBinding.Camera, new[] { Key.Q }, -1, 0, true },
-        { JoystickKeyBinding.Camera, new[] { Key.E }, 1, 0, true },
-        { JoystickKeyBinding.Camera, new[] { Key.W }, 0, 0, false },
-        { JoystickKeyBinding.None, new[] { Key.W }, 0, 0, false },
+        { Walk, new[] { Key.W }, 0, 1, true },
+        { Walk, new[] { Key.W, Key.D }, 0.70711f, 0.70711f, true },
+        { Walk, new[] { Key.Down, Key.Left }, -0.70711f, -0.70711f, true },
+        { Walk, new[] { Key.A, Key.D }, 0, 0, true },
+        { Walk, new[] { Key.Q }, 0, 0, false },
+        { Turn, new[] { Key.Q }, -1, 0, true },
+        { Turn, new[] { Key.E }, 1, 0, true },
+        { Turn, new[] { Key.W }, 0, 0, false },
+        { null, new[] { Key.W }, 0, 0, false },
+        { "never defined", new[] { Key.W }, 0, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(KeyCases))]
-    public void Bound_keys_act_as_a_finger_resting_on_the_joystick(JoystickKeyBinding binding, Key[] keys, float x, float y, bool moving)
+    public void Bound_keys_act_as_a_finger_resting_on_the_joystick(string? action, Key[] keys, float x, float y, bool moving)
     {
         using var ui = new UiFixture();
         var stick = Joystick(ui);
-        stick.KeyBinding = binding;
+        stick.AxisAction = action;
         foreach (var key in keys)
         {
             ui.Input.SetKey(key, true);
@@ -138,15 +143,15 @@ public class JoystickTests
     }
 
     [Theory]
-    [InlineData(JoystickKeyBinding.Move, 0.5f, -0.5f, true, 0.5f, -0.5f)]
-    [InlineData(JoystickKeyBinding.Move, 0.05f, 0f, false, 0f, 0f)]
-    [InlineData(JoystickKeyBinding.Move, 1f, 1f, true, 0.70711f, 0.70711f)]
-    [InlineData(JoystickKeyBinding.Camera, 0.5f, -0.5f, false, 0f, 0f)]
-    public void The_left_stick_drives_the_movement_joystick(JoystickKeyBinding binding, float sx, float sy, bool moving, float x, float y)
+    [InlineData(Walk, 0.5f, -0.5f, true, 0.5f, -0.5f)]
+    [InlineData(Walk, 0.05f, 0f, false, 0f, 0f)]
+    [InlineData(Walk, 1f, 1f, true, 0.70711f, 0.70711f)]
+    [InlineData(Turn, 0.5f, -0.5f, false, 0f, 0f)]
+    public void The_left_stick_drives_the_movement_joystick(string action, float sx, float sy, bool moving, float x, float y)
     {
         using var ui = new UiFixture();
         var stick = Joystick(ui);
-        stick.KeyBinding = binding;
+        stick.AxisAction = action;
         ui.Input.GamepadLeftStick = new Vector2(sx, sy);
         ui.Step();
 
@@ -159,7 +164,7 @@ public class JoystickTests
     {
         using var ui = new UiFixture();
         var stick = Joystick(ui);
-        stick.KeyBinding = JoystickKeyBinding.Camera;
+        stick.AxisAction = Turn;
         ui.Input.GamepadRightStick = new Vector2(0, 0.8f);
         ui.Step();
         AssertVector(new Vector2(0, 0.8f), stick.Direction);
@@ -171,7 +176,7 @@ public class JoystickTests
         ui.Input.PointerPosition = new Vector2(606, 300);
         ui.Step();
         Assert.True(stick.isMove);
-        AssertVector(new Vector2(6 / stick.DragPixelsForFullInput, 0), stick.Direction);
+        AssertVector(new Vector2(6 / DragPixels, 0), stick.Direction);
 
         ui.Input.SecondaryDown = false;
         ui.Step();
@@ -183,7 +188,7 @@ public class JoystickTests
     {
         using var ui = new UiFixture();
         var stick = Joystick(ui);
-        stick.KeyBinding = JoystickKeyBinding.Move;
+        stick.AxisAction = Walk;
         ui.Input.SetKey(Key.W, true);
         ui.Input.PointerPosition = Centre + new Vector2(100, 0);
         ui.Input.PointerDown = true;
@@ -214,8 +219,19 @@ public class JoystickTests
         Assert.False(stick.isMove);
     }
 
+    /// <summary>A stick on the window, with a walking and a turning action bound as a game might bind them.</summary>
     private static VirtualJoystick Joystick(UiFixture ui)
     {
+        var map = ui.Context.Actions;
+        map.Define(Walk, ActionKind.Axis,
+            InputBinding.OfKey(Key.W, new Vector2(0, 1)), InputBinding.OfKey(Key.Up, new Vector2(0, 1)),
+            InputBinding.OfKey(Key.S, new Vector2(0, -1)), InputBinding.OfKey(Key.Down, new Vector2(0, -1)),
+            InputBinding.OfKey(Key.A, new Vector2(-1, 0)), InputBinding.OfKey(Key.Left, new Vector2(-1, 0)),
+            InputBinding.OfKey(Key.D, new Vector2(1, 0)), InputBinding.OfKey(Key.Right, new Vector2(1, 0)),
+            InputBinding.OfStick(PadStick.Left));
+        map.Define(Turn, ActionKind.Axis,
+            InputBinding.OfKey(Key.Q, new Vector2(-1, 0)), InputBinding.OfKey(Key.E, new Vector2(1, 0)),
+            InputBinding.OfStick(PadStick.Right), InputBinding.Drag(PointerButton.Right, DragPixels));
         var bar = ui.Element("MoveBar", null, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 200), new Vector2(-340, 140)));
         bar.Owner.Tag = "MoveBar";
         bar.Owner.AddComponent<Image>();

@@ -118,9 +118,9 @@ public class BackKeyTests
         var escape = Outcome(c.Open(), h => h.TapKey(Key.Escape));
         var gamepad = Outcome(c.Open(), h =>
         {
-            h.Input.SetGamepadButton("B", true);
+            h.Input.SetGamepadButton(PadButton.B, true);
             h.Step();
-            h.Input.SetGamepadButton("B", false);
+            h.Input.SetGamepadButton(PadButton.B, false);
             h.Step();
         });
 

@@ -136,9 +136,9 @@ public class ComboTests
     public void The_gamepad_X_button_attacks()
     {
         using var f = new PlayerFixture();
-        f.Host.Input.GamepadButtons.Add("X");
+        f.Host.Input.GamepadButtons.Add(PadButton.X);
         f.Step();
-        f.Host.Input.GamepadButtons.Remove("X");
+        f.Host.Input.GamepadButtons.Remove(PadButton.X);
         Assert.Equal(1, f.Player.hitCount);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PunchLeap.Engine;
 using PunchLeap.Game.Content;
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.Player;
 using PunchLeap.Game.Store;
@@ -20,6 +21,7 @@ public sealed class PlayerFixture : IDisposable
     {
         Host = GameHost.Boot(new HostOptions { BootGame = false });
         var context = Host.Context;
+        GameActions.Install(context);
         PlayerContent.Register(context);
         // The effects are counted as they play, so the fixture knows their clips.
         GameSounds.Register(context.Resources);
@@ -33,8 +35,8 @@ public sealed class PlayerFixture : IDisposable
         var canvas = new SceneObject(context, "Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>();
-        MoveBar = Joystick(canvas, "MoveBar", new Vector2(-400f, -200f), JoystickKeyBinding.Move);
-        RotateBar = Joystick(canvas, "RotateBar", new Vector2(400f, -200f), JoystickKeyBinding.Camera);
+        MoveBar = Joystick(canvas, "MoveBar", new Vector2(-400f, -200f), GameActions.Move);
+        RotateBar = Joystick(canvas, "RotateBar", new Vector2(400f, -200f), GameActions.Camera);
 
         StartPoint = new SceneObject(context, "StartPoint").Transform;
         StartPoint.Position = start ?? new Vector3(0f, 0f, 0f);
@@ -83,11 +85,11 @@ public sealed class PlayerFixture : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static VirtualJoystick Joystick(SceneObject canvas, string tag, Vector2 offset, JoystickKeyBinding keys)
+    private static VirtualJoystick Joystick(SceneObject canvas, string tag, Vector2 offset, string action)
     {
         var o = new SceneObject(canvas.Context, tag, canvas.Transform) { Tag = tag };
         o.AddComponent<RectTransform>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), offset));
         o.AddComponent<Image>();
-        return o.AddComponent<VirtualJoystick>(j => j.KeyBinding = keys);
+        return o.AddComponent<VirtualJoystick>(j => j.AxisAction = action);
     }
 }

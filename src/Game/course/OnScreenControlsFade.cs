@@ -1,13 +1,15 @@
+using PunchLeap.Game.Input;
+
 namespace PunchLeap.Game.Course;
 
 /// <summary>
-/// Fades the on-screen sticks and the jump button out while the player steers with the keyboard or a gamepad, and
-/// brings them back as soon as the mouse (or a finger) is used again: a player at the keys sees the course, not
+/// Fades the on-screen controls (the sticks and the mode's action button) out while the player steers with the
+/// keyboard or a gamepad, and brings them back as soon as the mouse is used again: a player at the keys sees the level, not
 /// controls they do not touch. The controls keep working while faded; a press on one brings it back at once.
 /// </summary>
-public sealed class TouchControlsFade : Behaviour
+public sealed class OnScreenControlsFade : Behaviour
 {
-    /// <summary>The groups faded together: one on each stick and on the jump button.</summary>
+    /// <summary>The groups faded together: one on each stick and on the action button.</summary>
     public CanvasGroup[] controls = Array.Empty<CanvasGroup>();
 
     /// <summary>Opacity change per second.</summary>
@@ -16,10 +18,7 @@ public sealed class TouchControlsFade : Behaviour
     /// <summary>How far the mouse travels, in window pixels, before it counts as in use.</summary>
     public float moveToShow = 24f;
 
-    private static readonly Key[] PlayKeys =
-    {
-        Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Q, Key.E, Key.J, Key.K,
-    };
+    private static readonly string[] PlayActions = { GameActions.Move, GameActions.Camera, GameActions.Jump, GameActions.Attack };
 
     private bool keysInUse;
     private float travelled;
@@ -31,7 +30,7 @@ public sealed class TouchControlsFade : Behaviour
     protected override void OnUpdate()
     {
         var input = Context.Input;
-        if (KeysOrPadUsed(input))
+        if (KeysOrPadUsed(Context))
         {
             keysInUse = true;
             travelled = 0f;
@@ -59,15 +58,15 @@ public sealed class TouchControlsFade : Behaviour
         }
     }
 
-    private static bool KeysOrPadUsed(InputState input)
+    private static bool KeysOrPadUsed(EngineContext context)
     {
-        foreach (var key in PlayKeys)
+        foreach (var name in PlayActions)
         {
-            if (input.GetKey(key))
+            if (context.Actions.IsDown(name) && context.Actions[name].Device != InputDevice.Mouse)
             {
                 return true;
             }
         }
-        return input.GamepadButtons.Count > 0 || input.GamepadLeftStick != Vector2.Zero || input.GamepadRightStick != Vector2.Zero;
+        return context.Input.GamepadButtons.Count > 0;
     }
 }
