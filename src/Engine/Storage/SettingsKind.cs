@@ -1,0 +1,9 @@
+namespace PunchLeap.Engine;
+
+/// <summary>The type a stored setting was written with.</summary>
+internal enum SettingsKind
+{
+    Int,
+    Float,
+    String,
+}
