@@ -41,8 +41,9 @@ internal static class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSetup.Flags());
-        Raylib.InitWindow(options.Width, options.Height, "Punch & Leap");
+        Raylib.SetConfigFlags(WindowSetup.Flags() | ConfigFlags.HiddenWindow);
+        WindowIdentity.BeforeCreate();
+        Raylib.InitWindow(options.Width, options.Height, WindowIdentity.CreationTitle);
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -50,12 +51,14 @@ internal static class DesktopHost
             context.Dispose();
             return 1;
         }
+        WindowIdentity.AfterCreate(context.Log);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game: it pauses and closes panels.
         Raylib.SetTargetFPS(options.Fps);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        context.Log.Info(RunHeader.Line(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Fullscreen));
 
         var fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath), context.Log.Warn);
         var text = new TextPainter(fonts);

@@ -7,9 +7,52 @@ namespace PunchLeap.Desktop;
 /// <summary>What the command line asked for; tests and tools rely on these flags, so they stay stable.</summary>
 public sealed record LaunchOptions
 {
-    public const string Usage =
-        "usage: PunchLeap.Desktop [--data-dir DIR] [--lang zh|en] [--size WxH] [--fullscreen] [--seed N] [--fps N] " +
-        "[--screenshot FILE --after SECONDS] [--level MODE:N] [--stats FILE]";
+    /// <summary>The window's smallest and largest size, in pixels.</summary>
+    public const int MinWidth = 160, MinHeight = 120, MaxSide = 16384;
+
+    /// <summary>Every flag with its argument and one line of help; the parser and the help text both read this list.</summary>
+    public static readonly IReadOnlyList<(string Name, string? Argument, string Help)> Flags =
+    [
+        ("--data-dir", "DIR", "where saves and the log live (default: " + DefaultDataDirectoryText + ")"),
+        ("--lang", "zh|en", "the language of the game's texts (default: the system's)"),
+        ("--size", "WxH", $"window size, {MinWidth} to {MaxSide} wide and {MinHeight} to {MaxSide} high (default 1280x720)"),
+        ("--fullscreen", null, "start fullscreen, borderless at the size of the screen"),
+        ("--seed", "N", "seed of the game's random source (a whole number)"),
+        ("--fps", "N", "frame-rate cap, 1 to 1000 (default 60); vsync is on as well"),
+        ("--screenshot", "FILE", "play normally, save a PNG of the window after --after seconds, exit 0"),
+        ("--after", "SECONDS", "when --screenshot saves its picture (default 2)"),
+        ("--level", "MODE:N", $"open level N (1 to {LevelsPerMode}) of game mode 1 (the brawler) or 2 (the course) at once"),
+        ("--stats", "FILE", "at exit, write the run's frame times and memory to FILE (JSON) and print them as one line"),
+        ("--version", null, "print the program's version and exit"),
+        ("--help", null, "print this help and exit (also -h)"),
+    ];
+
+    public static string Usage { get; } = "usage: " + AppIdentity.Command + " "
+        + string.Join(" ", Flags.Where(f => f.Name is not ("--after" or "--version" or "--help"))
+            .Select(f => f.Name == "--screenshot" ? "[--screenshot FILE --after SECONDS]" : f.Argument == null ? $"[{f.Name}]" : $"[{f.Name} {f.Argument}]"))
+        + " [--version] [--help]";
+
+    /// <summary>What --help prints: a line on the program, the usage, then one line for every flag.</summary>
+    public static string Help { get; } = BuildHelp();
+
+    private static string BuildHelp()
+    {
+        var lines = new List<string>
+        {
+            $"{AppIdentity.Title} {AppIdentity.Version}: a casual 3D game with a brawler and a platform course.",
+            Usage,
+        };
+        var width = Flags.Max(f => f.Name.Length + (f.Argument?.Length + 1 ?? 0)) + 2;
+        foreach (var (name, argument, help) in Flags)
+        {
+            lines.Add("  " + (argument == null ? name : $"{name} {argument}").PadRight(width) + help);
+        }
+        lines.Add($"Environment: {DesktopHost.SceneVariable}=NAME starts that scene, {Program.DateVariable}=YYYY-MM-DD[THH:MM] sets the game's date.");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string DefaultDataDirectoryText =>
+        OperatingSystem.IsWindows() ? @"%APPDATA%\punch-leap" : "$XDG_DATA_HOME/punch-leap, else ~/.local/share/punch-leap";
 
     public string? DataDirectory { get; init; }
     public string? Language { get; init; }
@@ -21,6 +64,9 @@ public sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public double ScreenshotAfter { get; init; } = 2.0;
     public bool ShowUsage { get; init; }
+
+    /// <summary>--version: print the version and exit.</summary>
+    public bool ShowVersion { get; init; }
 
     /// <summary>Frame times and peak memory of the run are written here at exit.</summary>
     public string? StatsFile { get; init; }
@@ -40,6 +86,10 @@ public sealed record LaunchOptions
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             return new LaunchOptions { ShowUsage = true };
+        }
+        if (args.Any(a => a is "--version"))
+        {
+            return new LaunchOptions { ShowVersion = true };
         }
 
         var dataDir = new Option<string>("--data-dir");
@@ -96,7 +146,7 @@ public sealed record LaunchOptions
             var value = result.GetValue(size) ?? "";
             if (!TryParseSize(value, out var w, out var h))
             {
-                error = $"--size must be WxH with positive whole numbers (for example 1280x720), not '{value}'";
+                error = $"--size must be WxH, {MinWidth} to {MaxSide} wide and {MinHeight} to {MaxSide} high (for example 1280x720), not '{value}'";
                 return null;
             }
             options = options with { Width = w, Height = h };
@@ -193,7 +243,7 @@ public sealed record LaunchOptions
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= 160 && height >= 120 && width <= 16384 && height <= 16384;
+            && width >= MinWidth && height >= MinHeight && width <= MaxSide && height <= MaxSide;
     }
 
     /// <summary>The culture name the game sees: the --lang choice, else the user's UI culture.</summary>
@@ -204,24 +254,58 @@ public sealed record LaunchOptions
         _ => string.IsNullOrEmpty(uiCulture.Name) ? "en-US" : uiCulture.Name,
     };
 
-    /// <summary>The data directory: --data-dir, else $XDG_DATA_HOME/punch-leap, else ~/.local/share/punch-leap.</summary>
-    public string ResolveDataDirectory(Func<string, string?> environment)
+    /// <summary>
+    /// The data directory: --data-dir, else on Windows %APPDATA%\punch-leap, elsewhere $XDG_DATA_HOME/punch-leap,
+    /// else ~/.local/share/punch-leap.
+    /// </summary>
+    public string ResolveDataDirectory(Func<string, string?> environment) =>
+        ResolveDataDirectory(environment, OperatingSystem.IsWindows());
+
+    internal string ResolveDataDirectory(Func<string, string?> environment, bool windows)
     {
         if (DataDirectory != null)
         {
             return Path.GetFullPath(DataDirectory);
         }
+        if (windows)
+        {
+            var appData = environment("APPDATA");
+            if (string.IsNullOrEmpty(appData) || !IsWindowsRooted(appData))
+            {
+                appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            }
+            if (!string.IsNullOrEmpty(appData))
+            {
+                return Path.Combine(appData, AppIdentity.Id);
+            }
+        }
+        return XdgDataDirectory(environment);
+    }
+
+    private static bool IsWindowsRooted(string path) =>
+        path.StartsWith(@"\\", StringComparison.Ordinal)
+        || (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/');
+
+    /// <summary>
+    /// Where saves lived on Windows before they moved under %APPDATA%: the Linux places, which there fell in the user's
+    /// profile. Null when a data directory was given or the program does not run on Windows.
+    /// </summary>
+    public string? FormerDataDirectory(Func<string, string?> environment, bool windows) =>
+        DataDirectory == null && windows ? XdgDataDirectory(environment) : null;
+
+    private static string XdgDataDirectory(Func<string, string?> environment)
+    {
         // Relative XDG paths are to be ignored, which keeps a stray value from scattering saves into the working directory.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
-            return Path.Combine(xdg, "punch-leap");
+            return Path.Combine(xdg, AppIdentity.Id);
         }
         var home = environment("HOME");
         if (string.IsNullOrEmpty(home))
         {
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
-        return Path.Combine(home, ".local", "share", "punch-leap");
+        return Path.Combine(home, ".local", "share", AppIdentity.Id);
     }
 }

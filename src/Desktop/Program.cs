@@ -4,10 +4,15 @@ using PunchLeap.Game.Content;
 
 namespace PunchLeap.Desktop;
 
-public static class Program
+public static partial class Program
 {
     public static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            // A Windows build opens no console of its own; started from one, it still answers there (--help, errors).
+            _ = AttachConsole(AttachParentProcess);
+        }
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -17,11 +22,21 @@ public static class Program
         }
         if (options.ShowUsage)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine(LaunchOptions.Help);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{AppIdentity.Title} {AppIdentity.Version}");
             return 0;
         }
 
         var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
+        string? adopted = null;
+        if (options.FormerDataDirectory(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows()) is { } former)
+        {
+            (dataDirectory, adopted) = FormerSaves.Adopt(former, dataDirectory);
+        }
         EngineContext context;
         try
         {
@@ -49,6 +64,10 @@ public static class Program
             return 1;
         }
         context.MakeCurrent();
+        if (adopted != null)
+        {
+            context.Log.Info(adopted);
+        }
         if (!TrySetDate(context, Environment.GetEnvironmentVariable(DateVariable)))
         {
             context.Dispose();
@@ -56,6 +75,12 @@ public static class Program
         }
         return DesktopHost.Run(context, options);
     }
+
+    private const int AttachParentProcess = -1;
+
+    [System.Runtime.InteropServices.LibraryImport("kernel32.dll")]
+    [return: System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.Bool)]
+    private static partial bool AttachConsole(int processId);
 
     /// <summary>Puts the game on a chosen date ("2026-03-05", or "2026-03-05T23:59"), to try date-driven play on any day.</summary>
     public const string DateVariable = "PUNCH_LEAP_DATE";

@@ -35,6 +35,90 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--size 99999x99999", "160 to 16384 wide and 120 to 16384 high")]
+    [InlineData("--size 159x720", "160 to 16384 wide and 120 to 16384 high")]
+    [InlineData("--size 1280x119", "160 to 16384 wide and 120 to 16384 high")]
+    [InlineData("--size 16385x720", "160 to 16384 wide and 120 to 16384 high")]
+    [InlineData("--size 160x120", null)]
+    [InlineData("--size 16384x16384", null)]
+    [InlineData("--fps 1001", "1 to 1000")]
+    [InlineData("--fps 1000", null)]
+    [InlineData("--level 1:5", "level 1 to 4")]
+    public void A_value_out_of_range_is_refused_naming_the_real_limits(string line, string? limits)
+    {
+        var options = LaunchOptions.Parse(line.Split(' '), out var error);
+
+        Assert.Equal(limits == null, options != null);
+        if (limits != null)
+        {
+            Assert.Contains(limits, error);
+        }
+    }
+
+    [Fact]
+    public void The_help_gives_every_flag_one_line_and_the_parser_reads_every_flag_it_names()
+    {
+        var lines = LaunchOptions.Help.Split(Environment.NewLine);
+        Assert.StartsWith("usage: punch-leap ", lines[1]);
+        foreach (var (name, argument, _) in LaunchOptions.Flags)
+        {
+            var line = Assert.Single(lines, l => l.StartsWith($"  {name} ", StringComparison.Ordinal));
+            Assert.Contains(name, lines[1]);
+            if (argument != null)
+            {
+                Assert.StartsWith($"  {name} {argument} ", line);
+            }
+            // Every flag the help names is one the parser takes (with a sample value where it needs one).
+            var sample = name switch
+            {
+                "--data-dir" => ["--data-dir", "d"],
+                "--lang" => ["--lang", "en"],
+                "--size" => ["--size", "800x600"],
+                "--seed" or "--fps" => [name, "30"],
+                "--screenshot" or "--stats" => [name, "f"],
+                "--after" => ["--screenshot", "f", "--after", "1"],
+                "--level" => ["--level", "1:1"],
+                _ => new[] { name },
+            };
+            Assert.NotNull(LaunchOptions.Parse(sample, out var error));
+            Assert.Null(error);
+        }
+        // And the other way round: no flag the parser reads is left out of the help.
+        foreach (var flag in EveryFlagLine.Split(' ').Where(w => w.StartsWith("--", StringComparison.Ordinal)))
+        {
+            Assert.Contains(LaunchOptions.Flags, f => f.Name == flag);
+        }
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Version_and_help_are_answered_on_stdout_with_code_0(string flag)
+    {
+        using var run = DesktopRun.Start([flag]);
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal("", run.Stderr);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
+        if (flag == "--version")
+        {
+            Assert.Equal($"Punch & Leap {ProjectVersion()}", Assert.Single(lines));
+        }
+        else
+        {
+            Assert.Equal($"Punch & Leap {ProjectVersion()}: a casual 3D game with a brawler and a platform course.", lines[0]);
+            Assert.Equal(LaunchOptions.Flags.Count, lines.Count(l => l.StartsWith("  --", StringComparison.Ordinal)));
+        }
+    }
+
+    /// <summary>The Version the desktop project file sets.</summary>
+    private static string ProjectVersion()
+    {
+        var project = File.ReadAllText(Path.Combine(RepoPaths.Root, "src", "Desktop", "PunchLeap.Desktop.csproj"));
+        return System.Text.RegularExpressions.Regex.Match(project, "<Version>([^<]+)</Version>").Groups[1].Value;
+    }
+
+    [Theory]
     [InlineData("2026-03-05", "2026-03-05 00:00:00")]
     [InlineData(" 2026-03-05T23:59 ", "2026-03-05 23:59:00")]
     [InlineData("2026-12-31T23:59:59", "2026-12-31 23:59:59")]
@@ -53,13 +137,13 @@ public sealed class CommandLineTests
         }
     }
 
+    private const string EveryFlagLine =
+        "--data-dir d --lang zh --size 800x600 --fullscreen --seed -7 --fps 144 --screenshot s.png --after 2.5 --level 2:4 --stats f.json";
+
     [Fact]
     public void Every_flag_is_read()
     {
-        var options = LaunchOptions.Parse(
-            ("--data-dir d --lang zh --size 800x600 --fullscreen --seed -7 --fps 144 --screenshot s.png --after 2.5 " +
-                "--level 2:4 --stats f.json").Split(' '),
-            out var error);
+        var options = LaunchOptions.Parse(EveryFlagLine.Split(' '), out var error);
         Assert.Null(error);
         Assert.Equal(
             new LaunchOptions
@@ -111,6 +195,22 @@ public sealed class CommandLineTests
         var options = new LaunchOptions { DataDirectory = flag };
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, options.ResolveDataDirectory(k => env.GetValueOrDefault(k)));
+    }
+
+    [Theory]
+    // flag, APPDATA, HOME, the data directory, the former place read when the new one holds no save
+    [InlineData(null, @"C:\Users\p\AppData\Roaming", "", @"C:\Users\p\AppData\Roaming", "/home/p/.local/share/punch-leap")]
+    [InlineData(null, @"\\server\profiles\p", "", @"\\server\profiles\p", "/home/p/.local/share/punch-leap")]
+    [InlineData("/saves", @"C:\Users\p\AppData\Roaming", "", "/saves", null)]
+    public void On_windows_the_data_directory_is_under_appdata_and_the_former_place_is_remembered(
+        string? flag, string appData, string xdg, string expectedParent, string? former)
+    {
+        var options = new LaunchOptions { DataDirectory = flag };
+        var env = new Dictionary<string, string?> { ["APPDATA"] = appData, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/p" };
+        var expected = flag ?? Path.Combine(expectedParent, "punch-leap");
+        Assert.Equal(expected, options.ResolveDataDirectory(k => env.GetValueOrDefault(k), windows: true));
+        Assert.Equal(former, options.FormerDataDirectory(k => env.GetValueOrDefault(k), windows: true));
+        Assert.Null(options.FormerDataDirectory(k => env.GetValueOrDefault(k), windows: false));
     }
 
     [Fact]

@@ -98,6 +98,31 @@ public sealed class WindowTests
         Assert.Contains(CheckScenes.LaunchCountKey, settings.ToJsonString());
     }
 
+    [SkippableFact]
+    public void The_window_carries_the_programs_class_title_and_icon_and_the_log_starts_the_run_with_a_header()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var env = Env(CheckScenes.Check);
+        env["RESOURCE_NAME"] = null;
+        using var run = DesktopRun.Start(["--data-dir", data, "--size", "800x600"], env);
+        WaitForScene(run, CheckScenes.Check);
+        var identity = X11.Identity(display.Name!, "Punch & Leap");
+        Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
+
+        Assert.NotNull(identity);
+        var (instance, windowClass, title, icons) = identity.Value;
+        // What a .desktop file's StartupWMClass and the task bars match the window by.
+        Assert.Equal(("punch-leap", "punch-leap", "Punch & Leap"), (instance, windowClass, title));
+        Assert.Equal(WindowIdentity.IconSizes.Select(s => (s, s)), icons);
+
+        var header = Assert.Single(File.ReadLines(Path.Combine(data, "punch-leap.log")), l => l.Contains(" [info] Punch & Leap ", StringComparison.Ordinal));
+        Assert.Matches($@"\[info\] Punch & Leap {System.Text.RegularExpressions.Regex.Escape(AppIdentity.Version)} on .+ \(\w+\), "
+            + @"\.NET 10\.\d+\.\d+, GL .*llvmpipe.*, \d+\.\d+.*, window 800x600$", header);
+    }
+
     // A 0 ms tap goes down and up between two frames: only the window's queue of pressed keys still has it.
     [SkippableTheory]
     [InlineData(100)]

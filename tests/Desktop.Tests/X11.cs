@@ -212,6 +212,82 @@ internal static partial class X11
         }
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XClassHint
+    {
+        public nint res_name;
+        public nint res_class;
+    }
+
+    [LibraryImport(Lib)]
+    private static partial int XGetClassHint(nint display, nint window, out XClassHint hint);
+
+    [LibraryImport(Lib)]
+    private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete,
+        nint type, out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+
+    /// <summary>
+    /// The class (instance and class names), the UTF-8 title and the icon sizes (width, height) of the window titled
+    /// <paramref name="title"/>; null when no such window is found.
+    /// </summary>
+    public static (string Instance, string Class, string? NetTitle, List<(int Width, int Height)> Icons)? Identity(string display, string title)
+    {
+        var d = XOpenDisplay(display);
+        if (d == 0)
+        {
+            return null;
+        }
+        try
+        {
+            var window = Find(d, XDefaultRootWindow(d), title, depth: 0);
+            if (window == 0 || XGetClassHint(d, window, out var hint) == 0)
+            {
+                return null;
+            }
+            var instance = Marshal.PtrToStringUTF8(hint.res_name) ?? "";
+            var cls = Marshal.PtrToStringUTF8(hint.res_class) ?? "";
+            XFree(hint.res_name);
+            XFree(hint.res_class);
+
+            string? netTitle = null;
+            if (Property(d, window, "_NET_WM_NAME") is { } name)
+            {
+                netTitle = Marshal.PtrToStringUTF8(name.Data, (int)name.Items);
+                XFree(name.Data);
+            }
+            var icons = new List<(int, int)>();
+            if (Property(d, window, "_NET_WM_ICON") is { } icon)
+            {
+                // Format-32 items arrive as C longs: width, height, then width × height pixels, for each size in turn.
+                for (nuint i = 0; i + 1 < icon.Items;)
+                {
+                    var w = (int)Marshal.ReadIntPtr(icon.Data, (int)i * IntPtr.Size);
+                    var h = (int)Marshal.ReadIntPtr(icon.Data, (int)(i + 1) * IntPtr.Size);
+                    icons.Add((w, h));
+                    i += 2 + (nuint)(w * h);
+                }
+                XFree(icon.Data);
+            }
+            return (instance, cls, netTitle, icons);
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    private static (nint Data, nuint Items)? Property(nint d, nint window, string name)
+    {
+        const int AnyPropertyType = 0;
+        var atom = XInternAtom(d, name, 1);
+        if (atom == 0 || XGetWindowProperty(d, window, atom, 0, int.MaxValue / 4, 0, AnyPropertyType,
+                out _, out _, out var items, out _, out var data) != 0 || data == 0)
+        {
+            return null;
+        }
+        return (data, items);
+    }
+
     private static nint Find(nint d, nint window, string title, int depth)
     {
         if (XFetchName(d, window, out var namePtr) != 0 && namePtr != 0)
