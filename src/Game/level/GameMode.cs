@@ -160,8 +160,8 @@ public sealed class GameMode
 
     /// <summary>
     /// Stores <paramref name="time"/> as the level's best when it is a time and there is none yet or it is shorter;
-    /// flushed at once. Returns the best stored before, 0 for none, and whether this time replaced it: an equal time
-    /// is not rewritten and is no new best.
+    /// the level flow flushes it together with the rest of the win. Returns the best stored before, 0 for none, and
+    /// whether this time replaced it: an equal time is not rewritten and is no new best.
     /// </summary>
     public (float Previous, bool IsNewBest) RecordTime(int index, float time)
     {
@@ -171,7 +171,6 @@ public sealed class GameMode
         if (BestTime.CanStore(time) && (best <= 0f || best > time))
         {
             settings.SetFloat(key, time);
-            settings.Flush();
             return (best, true);
         }
         return (best, false);

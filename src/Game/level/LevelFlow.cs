@@ -75,6 +75,9 @@ public abstract class LevelFlow<TLevel> : Component
         var data = GameDataMgr.Instance;
         var unlocked = mode.UnlockAfterWin(data, currentLevel);
         data.SaveWinCount(data.winCount + 1);
+        // One flush for all the win changes: a kill between a best time on disk and the unlock and count still in
+        // memory left a won level whose next one was locked and whose win was not counted.
+        EngineContext.Current.Settings.Flush();
         var result = new LevelResult(mode, currentLevel, overTime, previous, isNewBest, mode.Stars(currentLevel, overTime), unlocked);
         Result = result;
         if (leaving)
