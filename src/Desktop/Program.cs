@@ -44,6 +44,8 @@ public static partial class Program
             {
                 Seed = options.Seed,
                 LogFileName = GameContent.LogFileName,
+                // This run's file and the previous run's stay under 10 MB together.
+                LogFileMaxBytes = LogFileMaxBytes,
                 LockFileName = GameContent.LockFileName,
                 WriteSettingsInBackground = true,
             })
@@ -75,6 +77,9 @@ public static partial class Program
         }
         return DesktopHost.Run(context, options);
     }
+
+    /// <summary>The bound on each of the log's two files.</summary>
+    internal const long LogFileMaxBytes = 4 << 20;
 
     private const int AttachParentProcess = -1;
 

@@ -24,7 +24,7 @@ public sealed class EngineContext : IDisposable
         EnsureWritable(options.DataDirectory);
         dataLock = LockDataDirectory(options);
         WallClock = options.WallClock ?? new WallClock();
-        Log = new Log(options.LogToFile ? Path.Combine(options.DataDirectory, options.LogFileName) : null, options.LogToStderr, WallClock);
+        Log = new Log(options.LogToFile ? Path.Combine(options.DataDirectory, options.LogFileName) : null, options.LogToStderr, WallClock, options.LogFileMaxBytes);
         HookFailures = new HookFailures(Log);
         Clock = new Clock();
         Random = new RandomSource(options.Seed);

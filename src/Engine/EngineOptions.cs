@@ -11,6 +11,13 @@ public sealed record EngineOptions(string DataDirectory)
     public string LogFileName { get; init; } = "engine.log";
 
     /// <summary>
+    /// A bound on the log file's size: each run then starts a fresh file, keeps the previous run's beside it (see
+    /// <see cref="Log.PreviousPath"/>) and moves the file there again whenever it passes the bound. None: one file that
+    /// grows, as tests and tools want.
+    /// </summary>
+    public long? LogFileMaxBytes { get; init; }
+
+    /// <summary>
     /// Name of the lock file in the data directory that keeps a second process of the game off the same saves; the
     /// game names its own. None (no lock) when not given.
     /// </summary>
