@@ -48,8 +48,8 @@ public static class BrawlerContent
     }
 
     /// <summary>
-    /// The brawler HUD: balance and health at the top left, the clock with the arena's caption and the enemies left at
-    /// the top centre, pause and settings at the top right, the walking stick at the bottom left, the camera stick at
+    /// The brawler HUD: balance, health, the clock with the arena's caption and the enemies left down the top left,
+    /// pause and settings at the top right, the walking stick at the bottom left, the camera stick at
     /// the bottom right with the big attack button above it.
     /// </summary>
     private static SceneObject BuildGameOnePanel(EngineContext context)
@@ -61,7 +61,8 @@ public static class BrawlerContent
         panel.heath = top.Health;
         panel.levelText = top.Level;
 
-        var left = UiKit.Node(root, "EnemiesLeft", new Vector2(260f, 48f), new Vector2(0f, 124f), UiKit.Top);
+        // Under the clock in the left column, clear of the arena's far side.
+        var left = UiKit.Node(root, "EnemiesLeft", new Vector2(260f, 48f), new Vector2(28f, 260f), UiKit.TopLeft);
         left.AddComponent<Image>(i =>
         {
             i.Color = UiKit.Danger with { A = 0.9f };

@@ -12,16 +12,38 @@ public static class CourseContent
     public const string MoveBarTag = "MoveBar";
     public const string RotateBarTag = "RotateBar";
 
+    /// <summary>
+    /// Look-check scenes, one per course level: "GameTwo/Fall" and the level's number, the character walking off the
+    /// start platform into the sea. The desktop starts one when PUNCH_LEAP_SCENE names it.
+    /// </summary>
+    public const string FallPreviewPrefix = "GameTwo/Fall";
+
     public static void Register(EngineContext context)
     {
         var resources = context.Resources;
         var mode = GameMode.GameTwo;
         mode.RegisterLevels(context, (c, name, n) => CourseBuilder.Build(c, name, CourseLevels.Get(n)), CourseScene.Build);
         resources.RegisterTemplate("UI/" + nameof(GameTwoPanel), BuildGameTwoPanel);
+        for (var number = 1; number <= CourseLevels.Count; number++)
+        {
+            var index = number - 1;
+            context.Scenes.Register(FallPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildFallPreview(c, index));
+        }
+    }
+
+    private static void BuildFallPreview(EngineContext context, int index)
+    {
+        var data = Store.GameDataMgr.Instance;
+        data.currentLevel = index;
+        data.levelModel = GameMode.GameTwo.LevelModel;
+        // Started without the boot scene, so it brings the language manager that scene would have made.
+        new SceneObject(context, "LanguageManager").AddComponent<Localization.LanguageManager>();
+        CourseScene.Build(context);
+        new SceneObject(context, "PreviewFaller").AddComponent<PreviewFaller>();
     }
 
     /// <summary>
-    /// The course HUD: balance and health at the top left, the level clock at the top centre, pause and settings at the
+    /// The course HUD: balance, health and the level clock down the top left, pause and settings at the
     /// top right, the walking stick at the bottom left, the camera stick at the bottom right with the jump button above it.
     /// </summary>
     private static SceneObject BuildGameTwoPanel(EngineContext context)

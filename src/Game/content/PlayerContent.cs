@@ -222,8 +222,10 @@ public static class PlayerContent
         {
             c.cameraTransform = camera.Transform;
             c.offset = CameraOffset;
+            c.look = camera.Transform.LocalRotation;
         });
         rig.AddComponent<CameraSightFade>(c => c.cameraTransform = camera.Transform);
+        rig.AddComponent<CameraSceneryFade>(c => c.cameraTransform = camera.Transform);
         rig.AddComponent<CameraShake>(c =>
         {
             c.cameraTransform = camera.Transform;

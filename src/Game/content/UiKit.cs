@@ -422,8 +422,8 @@ public static class UiKit
     }
 
     /// <summary>
-    /// The top of a level's HUD in either mode: the balance and the health bar at the top left, the clock with the
-    /// level's caption (<paramref name="levelCaption"/> until the level sets it) at the top centre.
+    /// The top of a level's HUD in either mode, down the top left: the balance, the health bar and the clock with the
+    /// level's caption (<paramref name="levelCaption"/> until the level sets it); the top centre stays open.
     /// </summary>
     public static LevelHudTop LevelHud(Transform root, string levelCaption)
     {
@@ -445,7 +445,9 @@ public static class UiKit
         });
         Text(health.Owner.Transform, "HP", "HP", new Vector2(60f, 36f), new Vector2(12f, 0f), Left, 22f, TextAlign.MiddleLeft);
 
-        var clock = Node(root, "Clock", new Vector2(300f, 100f), new Vector2(0f, 16f), Top);
+        // Under the balance and the health, not at the top centre: there it hid the arena's far side with its
+        // champion, and the course's finish gate at the start.
+        var clock = Node(root, "Clock", new Vector2(260f, 88f), new Vector2(28f, 160f), TopLeft);
         clock.AddComponent<Image>(i =>
         {
             i.Color = Inset with { A = 0.85f };
@@ -454,9 +456,9 @@ public static class UiKit
             i.OutlineWidth = 4f;
             i.RaycastTarget = false;
         });
-        var level = Text(clock.Transform, "levelText", levelCaption, new Vector2(280f, 34f), new Vector2(0f, 8f), Top,
+        var level = Text(clock.Transform, "levelText", levelCaption, new Vector2(240f, 30f), new Vector2(0f, 6f), Top,
             SmallSize, TextAlign.MiddleCenter, Gold);
-        var time = Text(clock.Transform, "TimerText", "00:00:00", new Vector2(280f, 52f), new Vector2(0f, -8f), Bottom, 42f);
+        var time = Text(clock.Transform, "TimerText", "00:00:00", new Vector2(240f, 48f), new Vector2(0f, -6f), Bottom, 38f);
         time.Owner.AddComponent<Timer>();
         return new LevelHudTop(money, fill, level);
     }

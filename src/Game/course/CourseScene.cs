@@ -17,6 +17,13 @@ namespace PunchLeap.Game.Course;
 /// </remarks>
 public static class CourseScene
 {
+    /// <summary>
+    /// Height of the sea's surface, where every lose volume begins: deep enough below the platforms that a character
+    /// stepping off an edge, or coming down short from a jump, is seen dropping for more than half a second before it
+    /// splashes in and the level is lost.
+    /// </summary>
+    public const float SeaLevel = -8.5f;
+
     public static void Build(EngineContext context)
     {
         // First: the entry, whose start step builds the level.
@@ -51,11 +58,11 @@ public static class CourseScene
         PlayerContent.PlaceCharacter(context, new Vector3(start[0], start[1], start[2]));
     }
 
-    /// <summary>A calm sea far below the course with a few islands, so a fall reads as a fall.</summary>
+    /// <summary>A calm sea below the course with a few islands, so a fall reads as a fall.</summary>
     private static void BuildSea(EngineContext context)
     {
         var sea = new SceneObject(context, "Sea");
-        sea.Transform.Position = new Vector3(25.5f, -14f, 30f);
+        sea.Transform.Position = new Vector3(25.5f, SeaLevel, 30f);
         sea.Transform.LocalScale = new Vector3(600f, 1f, 600f);
         sea.AddComponent<MeshRenderer>(m =>
         {
@@ -65,10 +72,10 @@ public static class CourseScene
         });
         var islands = new (Vector3 At, float Size, string Color)[]
         {
-            (new Vector3(-6f, -14f, 30f), 9f, "#8FD37A"),
-            (new Vector3(62f, -14f, 12f), 12f, "#9BDB86"),
-            (new Vector3(48f, -14f, 80f), 14f, "#86C972"),
-            (new Vector3(0f, -14f, 95f), 10f, "#A4DE8F"),
+            (new Vector3(-6f, SeaLevel, 30f), 9f, "#8FD37A"),
+            (new Vector3(62f, SeaLevel, 12f), 12f, "#9BDB86"),
+            (new Vector3(48f, SeaLevel, 80f), 14f, "#86C972"),
+            (new Vector3(0f, SeaLevel, 95f), 10f, "#A4DE8F"),
         };
         foreach (var (at, size, color) in islands)
         {

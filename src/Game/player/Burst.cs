@@ -14,6 +14,14 @@ public sealed class Burst : Behaviour
     public static readonly BurstStyle Poof = new(Count: 18, Speed: 3.8f, Rise: 2f, Size: 0.6f, Grow: 1.8f, Seconds: 0.65f,
         Drag: 3.5f, Color: new Color(1f, 1f, 1f, 0.9f), Flat: false);
 
+    /// <summary>The spray thrown up where the character drops into the sea.</summary>
+    public static readonly BurstStyle Splash = new(Count: 26, Speed: 4.5f, Rise: 6f, Size: 0.4f, Grow: 0.6f, Seconds: 0.8f,
+        Drag: 2.2f, Color: new Color(0.86f, 0.95f, 1f, 0.95f), Flat: false);
+
+    /// <summary>The ring of foam spreading on the water round a splash.</summary>
+    public static readonly BurstStyle Foam = new(Count: 16, Speed: 5f, Rise: 0f, Size: 0.55f, Grow: 1.8f, Seconds: 0.9f,
+        Drag: 3f, Color: new Color(1f, 1f, 1f, 0.85f), Flat: true);
+
     private readonly List<(Transform Part, MeshRenderer Look, Vector3 Velocity)> parts = new();
     private BurstStyle style = Dust;
     private float age;

@@ -1,11 +1,18 @@
 namespace PunchLeap.Game.Player;
 
 /// <summary>
-/// Keeps the follow camera out of platforms and hazards: after the rig has followed, turned and tilted, the camera is
-/// pulled in along its line to the character until nothing stands between them, and eases back out once the way is
-/// clear. It sits after <see cref="CameraHandle"/> on the rig and changes only the camera's distance, never the rig's
+/// Keeps the follow camera out of platforms, hazards and scenery: after the rig has followed, turned and tilted, a
+/// camera whose line to the character is blocked first rises over the obstacle (swinging up round the character and
+/// looking down by as much), and only pulls in along its line when rising does not clear it, never nearer the
+/// character's head than <see cref="nearest"/>. It eases back once the way is clear. It sits after
+/// <see cref="CameraHandle"/> on the rig and changes only the camera's place and look under the pivot, never the rig's
 /// turn, tilt or follow.
 /// </summary>
+/// <remarks>
+/// A low fence or a crate behind the character used to pull the camera in to an extreme close-up of the back of the
+/// head; swinging up over it keeps the whole body and the fight in view. What is still in the way at the nearest
+/// distance (a tall wall behind) is faded by <see cref="CameraSceneryFade"/>.
+/// </remarks>
 public sealed class CameraClearance : Behaviour
 {
     /// <summary>The camera under the rig's pivot whose distance this keeps clear.</summary>
@@ -14,19 +21,40 @@ public sealed class CameraClearance : Behaviour
     /// <summary>Where the camera sits under the pivot with nothing in the way.</summary>
     public Vector3 offset;
 
+    /// <summary>How the camera looks under the pivot with nothing in the way.</summary>
+    public Quaternion look = Quaternion.Identity;
+
     /// <summary>How far the camera stays from anything it must not enter, so the near plane does not cut into it.</summary>
     public float margin = 0.4f;
 
-    /// <summary>The nearest the camera comes to the character, as a fraction of its full distance.</summary>
-    public float closest = 0.2f;
+    /// <summary>The nearest the camera comes to the character's head, in units.</summary>
+    public float nearest = 2.5f;
+
+    /// <summary>How far the character's head stands above the rig's follow target (the chest).</summary>
+    public float headAboveFocus = 0.5f;
+
+    /// <summary>The most the camera swings up over an obstacle, in degrees.</summary>
+    public float maxRise = 50f;
 
     /// <summary>The fraction of the full distance regained per second once the way is clear.</summary>
     public float easeOut = 2.5f;
 
+    /// <summary>Degrees per second the camera swings up; it swings down again at a third of that.</summary>
+    public float riseRate = 240f;
+
+    private const float RiseStep = 5f;
+
     private float fraction = 1f;
+    private float rise;
 
     /// <summary>How much of its full distance the camera keeps now, 0 to 1.</summary>
     public float Fraction => fraction;
+
+    /// <summary>How many degrees the camera has swung up over something in the way.</summary>
+    public float Rise => rise;
+
+    /// <summary>The least fraction of the full distance that keeps the camera <see cref="nearest"/> from the head.</summary>
+    public float Closest => offset.Length() < 1e-4f ? 1f : MathF.Min(1f, (nearest + headAboveFocus) / offset.Length());
 
     /// <summary>Runs after the rig's own after-update step has placed the pivot for this frame.</summary>
     protected override void OnAfterUpdate()
@@ -38,12 +66,54 @@ public sealed class CameraClearance : Behaviour
             return;
         }
         var focus = pivot.Position;
-        var wanted = pivot.TransformPoint(offset);
-        var free = MathF.Max(closest, FreeFraction(focus, wanted));
+        var closest = Closest;
+
+        // The least swing up that clears the whole line; failing that, the swing that keeps the camera furthest out.
+        var wantedRise = 0f;
+        var wantedFree = -1f;
+        for (var a = 0f; a <= maxRise + 0.01f; a += RiseStep)
+        {
+            var free = FreeFraction(focus, pivot.TransformPoint(Swung(a)));
+            if (free >= 1f)
+            {
+                wantedRise = a;
+                wantedFree = 1f;
+                break;
+            }
+            if (free > wantedFree + 0.02f)
+            {
+                wantedRise = a;
+                wantedFree = free;
+            }
+        }
+        var dt = DeltaTime;
+        if (wantedRise > rise)
+        {
+            // Up quickly; at once where the swing reached so far would leave the camera inside something even at
+            // its nearest, as a slab rising behind the character would.
+            var stepped = MathF.Min(wantedRise, rise + riseRate * MathF.Max(dt, 1f / 60f));
+            rise = FreeFraction(focus, pivot.TransformPoint(Swung(stepped))) < closest ? wantedRise : stepped;
+        }
+        else
+        {
+            // Down gently, so it does not pump.
+            rise = MathF.Max(wantedRise, rise - riseRate / 3f * dt);
+        }
+        var freeNow = MathF.Max(closest, FreeFraction(focus, pivot.TransformPoint(Swung(rise))));
         // In at once, so the camera never shows the inside of a slab; out gently, so it does not pump.
-        fraction = free < fraction ? free : MathF.Min(free, fraction + easeOut * DeltaTime);
-        camera.LocalPosition = offset * fraction;
+        fraction = freeNow < fraction ? freeNow : MathF.Min(freeNow, fraction + easeOut * dt);
+        camera.LocalPosition = Swung(rise) * fraction;
+        var rotation = MathUtil.AngleAxis(rise, Vector3.UnitX) * look;
+        camera.LocalRotation = rotation;
+        if (GetComponent<CameraShake>() is { } shake)
+        {
+            shake.rest = rotation;
+        }
     }
+
+    /// <summary>The camera's place under the pivot swung up by <paramref name="degrees"/> round the follow target.</summary>
+    private Vector3 Swung(float degrees) =>
+        degrees == 0f ? offset : Vector3.Transform(offset, MathUtil.AngleAxis(degrees, Vector3.UnitX));
 
     /// <summary>How far along the line from the focus to the wanted camera place the way is clear (1 = all the way).</summary>
     private float FreeFraction(Vector3 focus, Vector3 wanted)

@@ -25,8 +25,14 @@ public sealed class PlayerFeel : Behaviour
     /// <summary>The share of a jump's height by which the camera rises with it.</summary>
     public float cameraJumpRise = 0.25f;
 
-    /// <summary>How far the camera follows a fall below the ground the character last stood on.</summary>
-    public float cameraFallDrop = 0.8f;
+    /// <summary>
+    /// How far the camera follows a fall below the ground the character last stood on: far enough that the drop into
+    /// the sea and its splash stay in the picture, trailing behind the character so the fall is still felt.
+    /// </summary>
+    public float cameraFallDrop = 6.5f;
+
+    /// <summary>Seconds the poof waits after a fall into the sea, so the splash is seen first.</summary>
+    public float poofAfterSplash = 0.15f;
 
     /// <summary>The shadow's radius with the feet on the ground.</summary>
     public float shadowRadius = 0.55f;
@@ -56,6 +62,8 @@ public sealed class PlayerFeel : Behaviour
     private float landSquash;
     private float flashAge = float.MaxValue;
     private float getUpAge = float.MaxValue;
+    private float poofIn = -1f;
+    private Vector3 poofAt;
 
     /// <summary>How much the skin is squashed now: positive squashes, negative stretches.</summary>
     public float Squash { get; private set; }
@@ -88,6 +96,10 @@ public sealed class PlayerFeel : Behaviour
             landAge += dt;
             flashAge += dt;
             getUpAge += dt;
+            if (poofIn >= 0f && (poofIn -= dt) < 0f)
+            {
+                Burst.Spawn(Context, poofAt, Burst.Poof);
+            }
         }
         ApplySquash();
         ApplyFlash();
@@ -157,9 +169,17 @@ public sealed class PlayerFeel : Behaviour
         {
             KnockBack();
             // Where it was last seen alive: on the course, death has already put the character on its start point.
-            // Out of a gap, the cloud rises over the edge so it is seen from the camera above.
-            var at = lastAlive with { Y = MathF.Max(lastAlive.Y, standY - cameraFallDrop) + 0.9f };
-            Burst.Spawn(Context, at, Burst.Poof);
+            var at = lastAlive with { Y = MathF.Max(lastAlive.Y, standY - cameraFallDrop - 2f) + 0.9f };
+            if (lastAlive.Y < standY - 1f)
+            {
+                // Out of a fall into the sea: the splash first, then the cloud rising out of it.
+                poofAt = at;
+                poofIn = poofAfterSplash;
+            }
+            else
+            {
+                Burst.Spawn(Context, at, Burst.Poof);
+            }
             GameDataMgr.Instance.PlayerSound(GameSounds.Poof);
             Context.World.FindObjectOfType<CameraShake>()?.Shake(1.6f, 0.3f);
         }

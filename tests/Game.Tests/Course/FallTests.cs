@@ -3,17 +3,18 @@ using PunchLeap.Engine;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Course;
 using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Player;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;
 
 /// <summary>
 /// A fall has to be seen to be understood: stepping off an edge, or a jump that comes up short, drops the character
-/// into the gap for a while before the lost panel says what happened.
+/// into the sea for a while, and it splashes in, before the lost panel says what happened.
 /// </summary>
 public class FallTests
 {
-    private const float MinimumFallSeconds = 0.4f;
+    private const float MinimumFallSeconds = 0.5f;
 
     public static TheoryData<int, int, bool> Gaps()
     {
@@ -62,9 +63,11 @@ public class FallTests
             host.HoldJoystick(CourseContent.MoveBarTag, 0, 1);
         }
 
-        // The fall starts at the top of the jump, or where the character goes over the edge (and the stick is let go).
+        // The fall starts where the character sinks below the edge it left: going over it (the stick is then let go), or
+        // coming down past its height from a jump too short.
         float? fallStart = null;
         var lastY = player.Transform.Position.Y;
+        var lastZ = player.Transform.Position.Z;
         var held = 0;
         var t = 0f;
         while (host.Panel<LostPanel>() == null && t < 5f)
@@ -72,7 +75,7 @@ public class FallTests
             host.Step();
             t += GameHost.DefaultDt;
             var y = player.Transform.Position.Y;
-            if (fallStart == null && (shortJump ? player.nowYSpeed <= 0f : y < top - 0.02f))
+            if (fallStart == null && y < top - 0.02f)
             {
                 fallStart = t;
                 host.ReleaseJoystick(CourseContent.MoveBarTag);
@@ -82,6 +85,10 @@ public class FallTests
                 held++;
             }
             lastY = y;
+            if (!player.isDead)
+            {
+                lastZ = player.Transform.Position.Z;
+            }
         }
 
         Assert.NotNull(host.Panel<LostPanel>());
@@ -89,6 +96,10 @@ public class FallTests
         var fall = t - fallStart!.Value;
         Assert.True(fall >= MinimumFallSeconds, $"the lost panel came {fall:0.00} s after the fall began");
         Assert.True(held == 0, $"the character hung in the air for {held} frames of its fall");
+        // The level is lost in the same frame as the character: nothing waits for the splash.
+        Assert.True(player.isDead);
+        var splash = host.World.FindObjectsOfType<Burst>().Select(b => b.Transform.Position).ToList();
+        Assert.Contains(splash, p => MathF.Abs(p.Y - CourseScene.SeaLevel) < 0.2f && MathF.Abs(p.Z - lastZ) < 1.5f);
     }
 
     /// <summary>Walking off an edge is not a jump: Space still takes off while the character drops, and can save it.</summary>

@@ -11,7 +11,7 @@ public class LevelDataTests
     private const float CharacterRadius = 0.35f;
 
     /// <summary>How far below a platform's top the character falls before a lose volume takes it.</summary>
-    private const float FallBeforeLoss = 2f;
+    private const float FallBeforeLoss = 8f;
 
     public static TheoryData<int> Levels => new() { 1, 2, 3, 4 };
 
@@ -38,8 +38,9 @@ public class LevelDataTests
             {
                 continue;
             }
-            // Well below both tops, so a step off the edge shows the character dropping before the level is lost.
-            var below = MathF.Min(a.Pos[1], b.Pos[1]) - FallBeforeLoss;
+            // Just under the sea's surface; the check below keeps that well under every top, so a step off the edge
+            // shows the character dropping before the level is lost.
+            var below = CourseScene.SeaLevel - 0.5f;
             foreach (var x in new[] { 21.6f, 25.5f, 29.4f })
             {
                 var under = new Vector3(x, below, (from + to) / 2f);
@@ -48,6 +49,8 @@ public class LevelDataTests
         }
         foreach (var volume in level.Lose)
         {
+            // The sea's surface: the character splashes in where it is lost.
+            Assert.Equal(CourseScene.SeaLevel, Box(volume).Max.Y, 3);
             foreach (var p in level.Platforms)
             {
                 var (min, max) = Box(volume);
