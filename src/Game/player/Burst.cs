@@ -26,6 +26,9 @@ public sealed class Burst : Behaviour
     private BurstStyle style = Dust;
     private float age;
 
+    /// <summary>How this burst looks.</summary>
+    public BurstStyle Style => style;
+
     /// <summary>Sets off a burst of <paramref name="style"/> at a world point.</summary>
     public static Burst Spawn(EngineContext context, Vector3 at, BurstStyle style)
     {

@@ -33,6 +33,9 @@ public sealed class CameraClearance : Behaviour
     /// <summary>How far the character's head stands above the rig's follow target (the chest).</summary>
     public float headAboveFocus = 0.5f;
 
+    /// <summary>How far below the rig's follow target (the chest) the character's feet are.</summary>
+    public float feetBelowFocus = 1f;
+
     /// <summary>The most the camera swings up over an obstacle, in degrees.</summary>
     public float maxRise = 50f;
 
@@ -46,6 +49,7 @@ public sealed class CameraClearance : Behaviour
 
     private float fraction = 1f;
     private float rise;
+    private float lookedAt;
 
     /// <summary>How much of its full distance the camera keeps now, 0 to 1.</summary>
     public float Fraction => fraction;
@@ -71,10 +75,13 @@ public sealed class CameraClearance : Behaviour
         // The least swing up that clears the whole line; failing that, the swing that keeps the camera furthest out.
         var wantedRise = 0f;
         var wantedFree = -1f;
+        var feet = focus - new Vector3(0f, feetBelowFocus, 0f);
         for (var a = 0f; a <= maxRise + 0.01f; a += RiseStep)
         {
-            var free = FreeFraction(focus, pivot.TransformPoint(Swung(a)));
-            if (free >= 1f)
+            var place = pivot.TransformPoint(Swung(a));
+            var free = FreeFraction(focus, place);
+            // Clear all the way means the feet are in sight too: a low fence that hides the body is risen over.
+            if (free >= 1f && FreeFraction(feet, place) >= 1f)
             {
                 wantedRise = a;
                 wantedFree = 1f;
@@ -103,11 +110,16 @@ public sealed class CameraClearance : Behaviour
         // In at once, so the camera never shows the inside of a slab; out gently, so it does not pump.
         fraction = freeNow < fraction ? freeNow : MathF.Min(freeNow, fraction + easeOut * dt);
         camera.LocalPosition = Swung(rise) * fraction;
-        var rotation = MathUtil.AngleAxis(rise, Vector3.UnitX) * look;
-        camera.LocalRotation = rotation;
-        if (GetComponent<CameraShake>() is { } shake)
+        if (rise != lookedAt)
         {
-            shake.rest = rotation;
+            // Only when the swing changes: the camera's look is otherwise left to whoever set it.
+            lookedAt = rise;
+            var rotation = MathUtil.AngleAxis(rise, Vector3.UnitX) * look;
+            camera.LocalRotation = rotation;
+            if (GetComponent<CameraShake>() is { } shake)
+            {
+                shake.rest = rotation;
+            }
         }
     }
 

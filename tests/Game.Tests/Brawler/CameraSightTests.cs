@@ -64,7 +64,7 @@ public class ArenaCameraClearanceTests
     [Theory]
     [InlineData(3, 6f, 0f)] // the dojo: a pillar beyond the east wall
     [InlineData(1, 0f, 7f)] // the back yard: the house beyond the north fence, where the camera would end inside it
-    public void The_camera_pulls_in_rather_than_end_inside_or_behind_the_scenery(int levelIndex, float x, float z)
+    public void The_camera_rises_or_pulls_in_rather_than_end_inside_or_behind_the_scenery(int levelIndex, float x, float z)
     {
         using var host = BrawlRun.BootInto(levelIndex);
         var player = BrawlRun.Player(host).Transform;
@@ -81,6 +81,7 @@ public class ArenaCameraClearanceTests
         var seen = camera.Position - player.Position;
         Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(seen.X, seen.Z)), away) > 0.97f, $"camera at {camera.Position}");
 
-        Assert.True(clearance.Fraction < 0.9f, $"camera kept {clearance.Fraction:0.00} of its distance at {camera.Position}");
+        // Swung up over the side, or pulled in where no swing clears it.
+        Assert.True(clearance.Fraction < 0.9f || clearance.Rise > 0f, $"camera kept {clearance.Fraction:0.00} of its distance at {camera.Position} without rising");
     }
 }

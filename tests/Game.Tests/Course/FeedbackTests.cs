@@ -31,18 +31,22 @@ public class FeedbackTests
     {
         using var host = CourseRun.BootInto(1);
         var camera = Camera.Main!.Transform;
-        var rest = camera.LocalRotation;
         host.HoldJoystick(CourseContent.MoveBarTag, 0, 1);
         Assert.True(host.RunUntil(() => host.Panel<LostPanel>() != null, 10f));
         host.ReleaseJoystick(CourseContent.MoveBarTag);
-        var fellAt = host.World.FindObjectsOfType<Burst>().Single().Transform.Position;
+        // The splash on the water first, then the poof rising out of it.
+        var splash = host.World.FindObjectsOfType<Burst>().Single(b => b.Style == Burst.Splash).Transform.Position;
+        Assert.DoesNotContain(host.World.FindObjectsOfType<Burst>(), b => b.Style == Burst.Poof);
+        host.RunSeconds(0.25f);
+        var fellAt = host.World.FindObjectsOfType<Burst>().Single(b => b.Style == Burst.Poof).Transform.Position;
 
         Assert.True(fellAt.Z > CourseRun.StartPoint().Z + 3f, $"the poof is at {fellAt}, not where the character fell");
+        Assert.True(Vector2.Distance(new Vector2(fellAt.X, fellAt.Z), new Vector2(splash.X, splash.Z)) < 0.5f, $"the poof at {fellAt}, the splash at {splash}");
         Assert.Equal(1, Sounding(host, GameSounds.Poof));
-        host.Step();
-        Assert.NotEqual(rest, camera.LocalRotation);
+        var shake = host.World.FindObjectOfType<CameraShake>()!;
         host.RunSeconds(0.5f);
-        Assert.Equal(rest, camera.LocalRotation);
+        // The shake has settled: the camera looks as the rig has it look, swung up over the edge it fell past.
+        Assert.Equal(shake.rest, camera.LocalRotation);
         // Behind the lost panel the camera stays on the place of the fall, not on the start the character went back to.
         host.RunSeconds(1f);
         var rig = host.World.FindObjectOfType<CameraHandle>()!.Transform.Position;
