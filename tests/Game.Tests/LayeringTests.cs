@@ -90,6 +90,36 @@ public class LayeringTests
     }
 
     /// <summary>
+    /// The figure's design (its shapes, proportions, hats and the names of its parts) is the game's: the engine builds
+    /// figures from primitive parts but declares none of the design's types and spells none of its part names.
+    /// </summary>
+    [Fact]
+    public void The_figure_s_design_lives_with_the_fighters_not_in_the_engine()
+    {
+        Type[] design = [typeof(HumanoidBuilder), typeof(HumanoidLook), typeof(HumanoidShape), typeof(HumanoidAccessory)];
+        Assert.All(design, t => Assert.Same(typeof(GameContent).Assembly, t.Assembly));
+        Assert.DoesNotContain(typeof(EngineContext).Assembly.GetTypes(), t => t.Name.StartsWith("Humanoid", StringComparison.Ordinal));
+
+        var parts = new HashSet<string>(StringComparer.Ordinal);
+        using (var f = new AnimationFixture())
+        {
+            foreach (var accessory in Enum.GetValues<HumanoidAccessory>())
+            {
+                var rig = HumanoidBuilder.Build(new SceneObject(f.Context, "Character").Transform, new HumanoidLook { Accessory = accessory, Belt = Color.White });
+                parts.UnionWith(rig.Owner!.GetComponentsInChildren<MeshRenderer>().Select(r => r.Owner.Name));
+            }
+        }
+        var engine = Path.Combine(WallClockTests.RepoRoot(), "src", "Engine");
+        var found = SourceFiles(engine)
+            .SelectMany(file => StringLiterals(File.ReadAllText(file)).Where(parts.Contains).Select(l => $"{Path.GetRelativePath(engine, file)}: \"{l}\""))
+            .ToList();
+
+        Assert.Contains("CapBrim", parts);
+        Assert.Contains("Belt", parts);
+        Assert.Empty(found);
+    }
+
+    /// <summary>
     /// Native calls are the engine's one seam with the operating system: every flag and struct they take is named and
     /// checked in one file, so no other engine file declares an import of its own.
     /// </summary>

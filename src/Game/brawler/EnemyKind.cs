@@ -1,3 +1,5 @@
+using PunchLeap.Game.Fighters;
+
 namespace PunchLeap.Game.Brawler;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using PunchLeap.Game.Fighters;
 using PunchLeap.Game.Player;
 using PunchLeap.Game.Shop;
 

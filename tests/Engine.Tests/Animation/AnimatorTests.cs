@@ -307,7 +307,7 @@ public sealed class AnimatorTests : IDisposable
     public void A_swapped_rig_is_posed_and_the_old_one_is_left_alone()
     {
         var (a, first) = FighterWithFigure();
-        var second = HumanoidBuilder.Build(a.Transform, new HumanoidLook { HeadShape = HumanoidShape.Box, LimbShape = HumanoidShape.Box }, "Second");
+        var second = StickFigure.Build(a.Transform, "Second", PrimitiveMesh.Box);
         a.SetFloat("Forward", 160f);
         f.Seconds(0.2f);
         var firstLeg = first[RigPart.LegLeft]!.LocalRotation;
@@ -376,7 +376,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var c = new AnimatorController("Walker").Float("Forward").State("Walk", 0.7f, loop: true, pose: WalkPose).BlendBy("Walk", "Forward", 160f);
         var a = f.MakeAnimator(c);
-        var rig = HumanoidBuilder.Build(a.Transform, new HumanoidLook());
+        var rig = StickFigure.Build(a.Transform);
         a.Rig = rig;
         return (a, rig);
     }

@@ -1,4 +1,4 @@
-namespace PunchLeap.Engine;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>
 /// Colours, proportions and accessory of a figure made by <see cref="HumanoidBuilder"/>. Proportions are factors of

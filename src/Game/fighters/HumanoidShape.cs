@@ -1,4 +1,4 @@
-namespace PunchLeap.Engine;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>The primitive a part of a built figure is made of.</summary>
 public enum HumanoidShape

@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace PunchLeap.Engine;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>
 /// Assembles a chunky figure from primitives (body, head, arms, legs, fists, shoes, an optional accessory) and
@@ -178,37 +176,16 @@ public static class HumanoidBuilder
         }
     }
 
-    private static Transform Pivot(Transform parent, string name, Vector3 position)
-    {
-        var o = new SceneObject(parent.Owner.Context, name, parent);
-        o.Transform.LocalPosition = position;
-        return o.Transform;
-    }
+    private static Transform Pivot(Transform parent, string name, Vector3 position) => PrimitiveParts.Pivot(parent, name, position);
 
-    private static Transform Mesh(Transform parent, string name, HumanoidShape shape, Vector3 position, Vector3 size, Color color, PrimitiveMesh? mesh = null)
-    {
-        var o = new SceneObject(parent.Owner.Context, name, parent);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r =>
+    private static Transform Mesh(Transform parent, string name, HumanoidShape shape, Vector3 position, Vector3 size, Color color, PrimitiveMesh? mesh = null) =>
+        PrimitiveParts.Mesh(parent, name, mesh ?? shape switch
         {
-            r.Mesh = mesh ?? shape switch
-            {
-                HumanoidShape.Box => PrimitiveMesh.Box,
-                HumanoidShape.Capsule => PrimitiveMesh.Capsule,
-                HumanoidShape.Cylinder => PrimitiveMesh.Cylinder,
-                _ => PrimitiveMesh.Sphere,
-            };
-            r.Color = color;
-        });
-        return o.Transform;
-    }
+            HumanoidShape.Box => PrimitiveMesh.Box,
+            HumanoidShape.Capsule => PrimitiveMesh.Capsule,
+            HumanoidShape.Cylinder => PrimitiveMesh.Cylinder,
+            _ => PrimitiveMesh.Sphere,
+        }, position, size, color);
 
-    private static RigidBody Body(Transform part, float mass, RigidBody? connected) =>
-        part.Owner.AddComponent<RigidBody>(b =>
-        {
-            b.IsKinematic = true;
-            b.Mass = mass;
-            b.ConnectedBody = connected;
-        });
+    private static RigidBody Body(Transform part, float mass, RigidBody? connected) => PrimitiveParts.KinematicBody(part, mass, connected);
 }

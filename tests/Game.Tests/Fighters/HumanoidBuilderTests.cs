@@ -1,8 +1,9 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Fighters;
 using PunchLeap.Testing;
 
-namespace PunchLeap.Engine.Tests.Animation;
+namespace PunchLeap.Game.Tests.Fighters;
 
 public sealed class HumanoidBuilderTests : IDisposable
 {

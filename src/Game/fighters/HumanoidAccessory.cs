@@ -1,4 +1,4 @@
-namespace PunchLeap.Engine;
+namespace PunchLeap.Game.Fighters;
 
 /// <summary>What a built figure wears on its head, for a silhouette that tells skins apart from the follow camera.</summary>
 public enum HumanoidAccessory
