@@ -66,7 +66,12 @@ internal static class SettingsFormat
             }
             foreach (var property in root.EnumerateObject())
             {
-                var key = property.Name;
+                if (!TryText(() => property.Name, out var key))
+                {
+                    // A key that is not text cannot be asked for: drop its record and keep going.
+                    badKeys.Add($"a key that is not valid text ({property.Value.GetRawText().Length} characters of value)");
+                    continue;
+                }
                 var problem = ParseRecord(property.Value, out var entry);
                 if (problem != null)
                 {
@@ -82,10 +87,23 @@ internal static class SettingsFormat
         {
             return bytes.Length == 0 ? "the file is empty" : e.Message;
         }
-        catch (InvalidOperationException e)
+    }
+
+    /// <summary>
+    /// Decodes one text of the file. A lone surrogate escape or bytes that are not UTF-8 inside one string make that
+    /// string unreadable, not the file: only the record holding it is lost.
+    /// </summary>
+    private static bool TryText(Func<string> read, out string text)
+    {
+        try
         {
-            // Text that is not valid UTF-8 inside a string.
-            return e.Message;
+            text = read();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
         }
     }
 
@@ -108,7 +126,10 @@ internal static class SettingsFormat
         {
             return $"has {count} fields instead of one";
         }
-        var tag = field.Name;
+        if (!TryText(() => field.Name, out var tag))
+        {
+            return "has a type that is not valid text";
+        }
         var v = field.Value;
         switch (tag)
         {
@@ -118,12 +139,14 @@ internal static class SettingsFormat
             case FloatTag when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f):
                 entry = new SettingsValue(SettingsKind.Float, 0, f, null);
                 return null;
-            case FloatTag when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString(), out var f):
+            case FloatTag when v.ValueKind == JsonValueKind.String && TryText(() => v.GetString()!, out var special) && TryParseNonFinite(special, out var f):
                 entry = new SettingsValue(SettingsKind.Float, 0, f, null);
                 return null;
-            case StringTag when v.ValueKind == JsonValueKind.String:
-                entry = new SettingsValue(SettingsKind.String, 0, 0, v.GetString()!);
+            case StringTag when v.ValueKind == JsonValueKind.String && TryText(() => v.GetString()!, out var text):
+                entry = new SettingsValue(SettingsKind.String, 0, 0, text);
                 return null;
+            case StringTag when v.ValueKind == JsonValueKind.String:
+                return "holds text that is not valid Unicode (a lone surrogate or bytes that are not UTF-8)";
             case IntTag when v.ValueKind == JsonValueKind.Number:
                 return $"holds {v.GetRawText()}, which is not an int";
             case FloatTag when v.ValueKind == JsonValueKind.Number:

@@ -94,7 +94,6 @@ public class StoredSettingsTests
         { "truncated", Encoding.UTF8.GetBytes("{\"Coins\": {\"int\": 12") },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "binary junk", new byte[] { 0x00, 0xff, 0xfe, 0x7b, 0x13 } },
-        { "bad UTF-8 in a string", new byte[] { 0x7b, 0x22, 0x61, 0x22, 0x3a, 0x7b, 0x22, 0x73, 0x74, 0x72, 0x69, 0x6e, 0x67, 0x22, 0x3a, 0x22, 0xc3, 0x28, 0x22, 0x7d, 0x7d } },
     };
 
     /// <summary>Records that are bad on their own, in a file that is otherwise sound.</summary>
@@ -111,6 +110,49 @@ public class StoredSettingsTests
         { "two fields", "{\"int\": 1, \"float\": 2}" },
         { "no fields", "{}" },
     };
+
+    /// <summary>Records whose text does not decode, as raw bytes: escapes of lone surrogates, and bytes that are not UTF-8.</summary>
+    public static TheoryData<string, byte[]> UndecodableRecords => new()
+    {
+        { "a lone high surrogate escape", Encoding.UTF8.GetBytes("{\"string\": \"{\\\"target\\\":\\\"\\ud800\\\"}\"}") },
+        { "a lone low surrogate escape", Encoding.UTF8.GetBytes("{\"string\": \"a\\udc00b\"}") },
+        { "raw bytes that are not UTF-8", [.. "{\"string\": \""u8, 0xc3, 0x28, .. "\"}"u8] },
+        { "a cut-off sequence", [.. "{\"string\": \"x"u8, 0xe6, 0x97, .. "\"}"u8] },
+        { "a type that is not text", [.. "{\"str\\udc00\": \"x\"}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableRecords))]
+    public void A_value_whose_text_does_not_decode_is_dropped_alone_with_the_file_copied_aside(string what, byte[] record)
+    {
+        using var dir = new SettingsDirectory();
+        byte[] bytes = [.. "{\"SignInArr\": "u8, .. record, .. ", \"GameOneLevel\": {\"int\": 2}, \"Name\": {\"string\": \"a\"}}"u8];
+        File.WriteAllBytes(dir.SettingsFile, bytes);
+
+        var s = dir.Open();
+
+        Assert.Equal((2, "a"), (s.GetInt("GameOneLevel"), s.GetString("Name")));
+        Assert.False(s.HasKey("SignInArr"), what);
+        var aside = Assert.Single(dir.Aside());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains("\"SignInArr\"", Assert.Single(dir.Log.Recent));
+        s.Flush();
+        dir.Open();
+        Assert.Single(dir.Aside());
+    }
+
+    [Fact]
+    public void A_key_whose_text_does_not_decode_is_dropped_alone()
+    {
+        using var dir = new SettingsDirectory();
+        File.WriteAllBytes(dir.SettingsFile, [.. "{\"Bad\\ud800\": {\"int\": 1}, \"Coins\": {\"int\": 7}}"u8]);
+
+        var s = dir.Open();
+
+        Assert.Equal(7, s.GetInt("Coins"));
+        Assert.Single(dir.Aside());
+        Assert.Contains("not valid text", Assert.Single(dir.Log.Recent));
+    }
 
     [Theory]
     [MemberData(nameof(BadRecords))]
