@@ -336,7 +336,13 @@ public static class UiKit
         Icon(o.Transform, "Coin", UiIcons.Coin, new Vector2(62f, 62f), new Vector2(6f, 0f), Left, Gold);
         var label = Text(o.Transform, labelName, "0", new Vector2(size.X - 90f, size.Y), new Vector2(80f, 0f), Left, 36f,
             TextAlign.MiddleLeft, Gold);
-        o.AddComponent<CoinPulse>(p => p.label = label);
+        label.Wrap = false;
+        o.AddComponent<CoinPulse>(p =>
+        {
+            p.label = label;
+            p.fullSize = label.FontSize;
+            p.width = size.X - 90f;
+        });
         return label;
     }
 

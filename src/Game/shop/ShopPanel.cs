@@ -48,9 +48,10 @@ public sealed class ShopPanel : MenuDialog
                 Settings.Flush();
                 GameDataMgr.Instance.CurrentSkinNum = 0;
             }
-            item.UpdateState(StoredState(item.id));
+            item.UpdateState(ShownState(item.id));
         }
     }
+
 
     /// <summary>Shows the stored balance; a price the balance does not cover is shown dimmed in red.</summary>
     public void RefMoney()
@@ -110,13 +111,23 @@ public sealed class ShopPanel : MenuDialog
         RefItem();
     }
 
-    /// <summary>Shows every entry in its stored state.</summary>
+    /// <summary>Shows every entry in its stored state, one of them in use.</summary>
     public void RefItem()
     {
         foreach (var item in skinItems)
         {
-            item.UpdateState(StoredState(item.id));
+            item.UpdateState(ShownState(item.id));
         }
+    }
+
+    /// <summary>
+    /// The state a skin's card shows: as stored, except that only the skin worn is marked in use. An edited save with
+    /// several skins stored as worn shows the others as owned, ready to be used.
+    /// </summary>
+    private int ShownState(int id)
+    {
+        var state = StoredState(id);
+        return state == SkinStates.InUse && id != SkinStates.StoredInUse() ? SkinStates.Owned : state;
     }
 
 

@@ -29,10 +29,24 @@ public class MenuPanelTests
     [Theory]
     [InlineData(0, "0")]
     [InlineData(1234567, "1234567")]
-    public void The_balance_shows_as_a_plain_number(int money, string shown)
+    [InlineData(int.MaxValue, "2147483647")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void The_balance_shows_as_a_plain_number_on_one_line_inside_its_badge(int money, string shown)
     {
         using var host = Menu(money: money);
-        Assert.Equal(shown, host.Panel<MenuPanel>()!.moneyText.Text);
+        host.Step();
+        var label = host.Panel<MenuPanel>()!.moneyText;
+        Assert.Equal(shown, label.Text);
+
+        // However long the number, it stays on one line and its figures fit the badge's width.
+        Assert.False(label.Wrap);
+        var width = label.Owner.GetComponent<RectTransform>()!.Size.X;
+        Assert.True(label.Text.Length * CoinPulse.FigureWidth * label.FontSize <= width + 0.01f,
+            $"{label.Text.Length} figures at size {label.FontSize} are wider than {width}");
+        if (shown.Length <= 7)
+        {
+            Assert.Equal(36f, label.FontSize);
+        }
     }
 
     [Fact]

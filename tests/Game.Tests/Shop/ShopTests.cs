@@ -194,6 +194,19 @@ public class ShopTests
         Assert.Equal(worn, GameDataMgr.Instance.CurrentSkinNum);
     }
 
+    [Fact]
+    public void Several_skins_stored_as_worn_show_one_in_use_the_one_worn_and_using_another_leaves_one()
+    {
+        using var host = Shop((Key(0), 1), (Key(2), 2), (Key(4), 2));
+
+        Assert.Equal(2, GameDataMgr.Instance.CurrentSkinNum);
+        Assert.Equal("UBIBU", Shown(host));
+        host.Panel<ShopPanel>()!.Use(4);
+
+        Assert.Equal("UBUBI", Shown(host));
+        Assert.Equal((1, 2), (host.ReadInt(Key(2)), host.ReadInt(Key(4))));
+    }
+
     [Theory]
     [InlineData(7)]
     [InlineData(-1)]
