@@ -12,10 +12,9 @@ namespace PunchLeap.Bench;
 /// the game and the engine without drawing. The character cannot fall, so the fight never ends.
 /// </summary>
 /// <remarks>
-/// A frame in which nothing happens but the fight's motion must allocate nothing: the set-up refuses to run the
-/// benchmark unless most frames (the median) allocate 0 B. The frames of a fight's events do allocate: a punch or a
-/// hit plays a sound effect (a short-lived sound object), an enemy's attack sequence is a routine of its own, and a
-/// landed blow writes its log line; the set-up prints what they add up to per frame.
+/// Every frame of the fight must allocate nothing, the frames of its events included: a punch or a hit plays its
+/// effect on a pooled sound source, an enemy's attack sequence is a step and a time of its AI, and a landed blow's log
+/// line is only made when debug lines are written. The set-up refuses to run the benchmark if any frame allocates.
 /// </remarks>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -39,7 +38,8 @@ public class BrawlerFrameBench
             var angle = i * MathF.Tau / enemies.Count;
             enemies[i].Transform.Position = player.Transform.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 3.5f;
         }
-        host.RunSeconds(10f);
+        // Long enough for the lists the fight fills (contacts, sound sources) to reach the sizes they keep.
+        host.RunSeconds(30f);
         // Within 5 units an enemy's AI chases or punches, every frame.
         var busy = enemies.Count(e => Vector3.Distance(e.Transform.Position, player.Transform.Position) <= AIEnemyController.ChaseRadius);
         if (busy != enemies.Count)
@@ -56,9 +56,10 @@ public class BrawlerFrameBench
         var sorted = bytes.Order().ToArray();
         var median = sorted[sorted.Length / 2];
         Console.WriteLine($"// dojo frames: median {median} B, mean {bytes.Average():0} B, {bytes.Count(b => b == 0) * 100 / bytes.Length} % allocate nothing");
-        if (median != 0)
+        if (sorted[^1] != 0)
         {
-            throw new InvalidOperationException($"The median dojo frame allocates {median} B; a frame without a fight event must allocate nothing.");
+            throw new InvalidOperationException(
+                $"{bytes.Count(b => b != 0)} of {bytes.Length} dojo frames allocate (up to {sorted[^1]} B); a fight frame must allocate nothing.");
         }
     }
 

@@ -151,6 +151,21 @@ public sealed class Log : IDisposable
     /// <summary>The latest lines written in this process (at most 2,000), for tests.</summary>
     public IReadOnlyList<string> Recent => recent;
 
+    /// <summary>
+    /// Whether <see cref="Debug"/> lines are written; off unless asked for. A caller that builds its line for every
+    /// blow or step asks first, so a fight makes no strings for lines nobody reads.
+    /// </summary>
+    public bool DebugEnabled { get; set; }
+
+    /// <summary>A line of detail for following play blow by blow; written only while <see cref="DebugEnabled"/>.</summary>
+    public void Debug(string message)
+    {
+        if (DebugEnabled)
+        {
+            Write("debug", message);
+        }
+    }
+
     public void Info(string message) => Write("info", message);
 
     public void Warn(string message) => Write("warn", message);

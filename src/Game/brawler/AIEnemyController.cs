@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace PunchLeap.Game.Brawler;
 
 /// <summary>
@@ -10,15 +8,22 @@ namespace PunchLeap.Game.Brawler;
 /// The sequence waits in real time, so it runs on while the game is paused. The AI is never switched off: after the
 /// enemy's death it goes on until the object is destroyed, and the enemy's own steps ignore what a dead body cannot do.
 /// It does not look at whether the player is alive. Each enemy's AI is its own; they do not coordinate.
+/// <para>
+/// The sequence is kept as a step and a time in this component rather than as a routine: eight fighters start one
+/// every few seconds, and each routine would be a new object for the collector in the middle of a fight.
+/// </para>
 /// </remarks>
 public sealed class AIEnemyController : Behaviour
 {
     public const float ChaseRadius = 5f;
     public const float AttackRadius = 2f;
 
-    private static readonly Wait FirstGap = Wait.RealSeconds(0.7f);
-    private static readonly Wait SecondGap = Wait.RealSeconds(0.6f);
-    private static readonly Wait Recover = Wait.RealSeconds(1f);
+    /// <summary>Real seconds after each punch call of the sequence before the next step: two gaps, then the recovery.</summary>
+    private static readonly float[] Gaps = [0.7f, 0.6f, 1f];
+
+    // The sequence's next step (0 for none under way) and the real time it is due.
+    private int step;
+    private double stepDue;
 
     public NavAgent? agent;
     public EnemyController? enemy;
@@ -39,8 +44,12 @@ public sealed class AIEnemyController : Behaviour
         }
     }
 
-    /// <summary>Runs every frame, alive or dead.</summary>
-    protected override void OnUpdate() => SeachPlayer();
+    /// <summary>Runs every frame, alive or dead: the frame's decision, then the sequence under way.</summary>
+    protected override void OnUpdate()
+    {
+        SeachPlayer();
+        AdvanceAttack();
+    }
 
     /// <summary>The frame's decision: exactly one of stand (d &gt; 5), chase (2 &lt; d ≤ 5) or attack (d ≤ 2).</summary>
     public void SeachPlayer()
@@ -63,7 +72,7 @@ public sealed class AIEnemyController : Behaviour
             IsAtk = true;
             enemy.Stop();
             Face();
-            StartRoutine(Attack());
+            StartAttack();
         }
     }
 
@@ -82,15 +91,30 @@ public sealed class AIEnemyController : Behaviour
     }
 
     /// <summary>The attack sequence: three punch calls 0.7 s and 0.6 s apart, then a second to recover.</summary>
-    public IEnumerator Attack()
+    private void StartAttack()
     {
         enemy?.Atk();
-        yield return FirstGap;
+        step = 1;
+        stepDue = Context.Clock.RealtimeSinceStartup + Gaps[0];
+    }
+
+    private void AdvanceAttack()
+    {
+        var now = Context.Clock.RealtimeSinceStartup;
+        // The same test as a routine's real-time wait, and like it each gap counts from the frame the last step ran.
+        if (step == 0 || now < stepDue - 1e-9)
+        {
+            return;
+        }
+        if (step == Gaps.Length)
+        {
+            step = 0;
+            IsAtk = false;
+            return;
+        }
         enemy?.Atk();
-        yield return SecondGap;
-        enemy?.Atk();
-        yield return Recover;
-        IsAtk = false;
+        stepDue = now + Gaps[step];
+        step++;
     }
 
     /// <summary>Ends the enemy's walk and combo.</summary>

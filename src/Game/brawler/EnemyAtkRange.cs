@@ -19,7 +19,11 @@ public sealed class EnemyAtkRange : Behaviour
         {
             return;
         }
-        Context.Log.Info("对玩家造成伤害" + enemy.Damage.ToString(CultureInfo.InvariantCulture));
+        var log = Context.Log;
+        if (log.DebugEnabled)
+        {
+            log.Debug("对玩家造成伤害" + enemy.Damage.ToString(CultureInfo.InvariantCulture));
+        }
         other.Owner.GetComponent<PlayerController>()?.OnDamage(enemy.Damage);
     }
 }

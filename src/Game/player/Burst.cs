@@ -29,33 +29,77 @@ public sealed class Burst : Behaviour
     /// <summary>How this burst looks.</summary>
     public BurstStyle Style => style;
 
+    /// <summary>
+    /// Bursts that are over, switched off and kept for the next of their style: a knock-out's cloud is nineteen objects,
+    /// and a fight makes one every few seconds. A scene load ends them with the rest of the scene.
+    /// </summary>
+    private sealed class Pool
+    {
+        public readonly List<Burst> Idle = new();
+    }
+
     /// <summary>Sets off a burst of <paramref name="style"/> at a world point.</summary>
     public static Burst Spawn(EngineContext context, Vector3 at, BurstStyle style)
     {
+        var idle = (context.TryGetSingle<Pool>(out var pool) ? pool! : MakePool(context)).Idle;
+        Burst? burst = null;
+        for (var i = idle.Count - 1; i >= 0; i--)
+        {
+            var b = idle[i];
+            if (b.Owner.IsDestroyed)
+            {
+                idle.RemoveAt(i);
+            }
+            else if (burst == null && ReferenceEquals(b.style, style))
+            {
+                idle.RemoveAt(i);
+                burst = b;
+            }
+        }
+        burst ??= Make(context, style);
+        burst.Start(at);
+        return burst;
+    }
+
+    private static Pool MakePool(EngineContext context) => context.Single(static () => new Pool());
+
+    private static Burst Make(EngineContext context, BurstStyle style)
+    {
         var root = new SceneObject(context, "Burst");
-        root.Transform.Position = at;
         var burst = root.AddComponent<Burst>();
         burst.style = style;
         for (var i = 0; i < style.Count; i++)
+        {
+            var part = new SceneObject(context, "Puff", root.Transform);
+            var look = part.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = PrimitiveMesh.Sphere;
+                m.Emission = 0.35f;
+            });
+            burst.parts.Add((part.Transform, look, Vector3.Zero));
+        }
+        return burst;
+    }
+
+    /// <summary>Puts every shape back at the point, at its first size and colour and flying out afresh.</summary>
+    private void Start(Vector3 at)
+    {
+        Transform.Position = at;
+        age = 0f;
+        for (var i = 0; i < parts.Count; i++)
         {
             // Spread evenly round the point (the golden angle), no two the same: no random draw taken from play.
             var turn = i * 2.39996f;
             var up = style.Flat ? 0.15f + 0.1f * (i % 3) : 1f - 2f * (i + 0.5f) / style.Count;
             var across = MathF.Sqrt(MathF.Max(0f, 1f - up * up));
             var direction = new Vector3(MathF.Cos(turn) * across, up, MathF.Sin(turn) * across);
-            var part = new SceneObject(context, "Puff", root.Transform);
-            part.Transform.LocalPosition = direction * style.Size * 0.5f;
-            part.Transform.LocalScale = new Vector3(style.Size * (0.8f + 0.1f * (i % 4)));
-            var look = part.AddComponent<MeshRenderer>(m =>
-            {
-                m.Mesh = PrimitiveMesh.Sphere;
-                m.Color = style.Color;
-                m.Emission = 0.35f;
-            });
-            var velocity = direction * style.Speed + Vector3.UnitY * style.Rise;
-            burst.parts.Add((part.Transform, look, velocity));
+            var (part, look, _) = parts[i];
+            part.LocalPosition = direction * style.Size * 0.5f;
+            part.LocalScale = new Vector3(style.Size * (0.8f + 0.1f * (i % 4)));
+            look.Color = style.Color;
+            parts[i] = (part, look, direction * style.Speed + Vector3.UnitY * style.Rise);
         }
-        return burst;
+        Owner.SetActive(true);
     }
 
     /// <summary>Runs every frame on game time: a paused game holds the puff where it is.</summary>
@@ -75,7 +119,8 @@ public sealed class Burst : Behaviour
         }
         if (age >= style.Seconds)
         {
-            Owner.Destroy();
+            Owner.SetActive(false);
+            Context.Single(static () => new Pool()).Idle.Add(this);
         }
     }
 }

@@ -106,6 +106,19 @@ public sealed class CameraSightFade : Behaviour
         return CameraClearance.Entry(eye, target - eye, min, max) is { } t && t < 1f;
     }
 
+    // A loop, not a lambda over the list: a closure for every fighter at every rescan would be garbage in a fight.
+    private bool Watches(EnemyController enemy)
+    {
+        foreach (var s in sights)
+        {
+            if (s.Enemy == enemy)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void Rescan()
     {
         found.Clear();
@@ -119,7 +132,7 @@ public sealed class CameraSightFade : Behaviour
         }
         foreach (var e in found)
         {
-            if (sights.Exists(s => s.Enemy == e))
+            if (Watches(e))
             {
                 continue;
             }

@@ -116,14 +116,17 @@ public class EnemyTests
     }
 
     [Theory]
-    [InlineData("Player", true)]
-    [InlineData("Hero", false)]
-    public void Only_the_body_named_Player_is_hit_by_an_enemy_punch(string name, bool hit)
+    [InlineData("Player", true, true)]
+    [InlineData("Player", true, false)]
+    [InlineData("Hero", false, true)]
+    public void Only_the_body_named_Player_is_hit_by_an_enemy_punch_and_the_blow_is_logged_at_debug_level(string name, bool hit,
+        bool debug)
     {
         using var f = new PunchFixture(name);
+        f.Context.Log.DebugEnabled = debug;
         f.Host.StepFrames(180);
         Assert.Equal(hit, f.Player.HP < 100);
-        Assert.Equal(hit, f.Context.Log.Recent.Any(l => l.EndsWith("对玩家造成伤害" + f.Enemy.Damage, StringComparison.Ordinal)));
+        Assert.Equal(hit && debug, f.Context.Log.Recent.Any(l => l.EndsWith("对玩家造成伤害" + f.Enemy.Damage, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using PunchLeap.Engine;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.LevelPanels;
 using PunchLeap.Game.Player;
+using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Course;
@@ -68,6 +69,30 @@ public class FeedbackTests
         Assert.Equal(1, Sounding(host, GameSounds.Win));
         host.RunSeconds(4f);
         Assert.Empty(host.World.FindObjectsOfType<Confetti>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finished_burst_is_switched_off_and_the_next_of_its_style_reuses_it_from_the_start(bool poof)
+    {
+        using var host = Hosts.AtMenu();
+        var style = poof ? Burst.Poof : Burst.Dust;
+        var first = Burst.Spawn(host.Context, new Vector3(1f, 2f, 3f), style);
+        var looks = first.Owner.GetComponentsInChildren<MeshRenderer>();
+        var start = looks.Select(l => (l.Transform.Position, l.Transform.LocalScale, l.Color)).ToList();
+        host.RunSeconds(style.Seconds + 0.1f);
+        Assert.Empty(host.World.FindObjectsOfType<Burst>());
+        var objects = host.World.Objects.Count;
+
+        var other = Burst.Spawn(host.Context, Vector3.Zero, poof ? Burst.Dust : Burst.Poof);
+        var again = Burst.Spawn(host.Context, new Vector3(1f, 2f, 3f), style);
+
+        Assert.NotSame(first, other);
+        Assert.Same(first, again);
+        Assert.Equal(2, host.World.FindObjectsOfType<Burst>().Count);
+        Assert.Equal(start, looks.Select(l => (l.Transform.Position, l.Transform.LocalScale, l.Color)).ToList());
+        Assert.Equal(objects + 1 + (poof ? Burst.Dust : Burst.Poof).Count, host.World.Objects.Count);
     }
 
     private static int Sounding(GameHost host, string path) =>
