@@ -223,7 +223,7 @@ internal static class RenderComparison
         public PlainSide(EngineContext context, TextPainter text, FontSet fonts)
         {
             var kinds = Enum.GetValues<PrimitiveMesh>();
-            var shapes = kinds.Select(PrimitiveShapes.Build).ToArray();
+            var shapes = kinds.Select(k => PrimitiveShapes.Build(k)).ToArray();
             unitMeshes = shapes.Select(s => s.Upload()).ToArray();
             staticMaterial = Raylib.LoadMaterialDefault();
             staticMaterial.Shader = staticShader.Shader;

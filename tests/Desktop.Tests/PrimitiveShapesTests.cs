@@ -74,4 +74,87 @@ public sealed class PrimitiveShapesTests
         Assert.Equal(y, size.Y, 0.06f);
         Assert.Equal(z, size.Z, 0.06f);
     }
+
+    public static TheoryData<PrimitiveMesh, int> RoundKindsAtCoarserDetail()
+    {
+        var data = new TheoryData<PrimitiveMesh, int>();
+        foreach (var k in Enum.GetValues<PrimitiveMesh>().Where(PrimitiveShapes.IsRound))
+        {
+            for (var d = 1; d < PrimitiveShapes.DetailLevels; d++)
+            {
+                data.Add(k, d);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundKindsAtCoarserDetail))]
+    public void A_coarser_round_shape_has_fewer_triangles_and_keeps_its_winding_its_outside_and_its_size(PrimitiveMesh kind, int detail)
+    {
+        var fine = PrimitiveShapes.Build(kind, detail - 1);
+        var m = PrimitiveShapes.Build(kind, detail);
+
+        Assert.True(m.VertexCount > 0 && m.VertexCount % 3 == 0);
+        Assert.True(m.VertexCount < fine.VertexCount, $"{kind} at detail {detail} has {m.VertexCount} vertices, no fewer than {fine.VertexCount}");
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < m.VertexCount; i += 3)
+        {
+            var face = Vector3.Cross(m.Positions[i + 1] - m.Positions[i], m.Positions[i + 2] - m.Positions[i]);
+            var centroid = (m.Positions[i] + m.Positions[i + 1] + m.Positions[i + 2]) / 3f;
+            Assert.True(Vector3.Dot(face, m.Normals[i] + m.Normals[i + 1] + m.Normals[i + 2]) > 0, $"{kind}: triangle {i / 3} is wound against its normals");
+            Assert.True(Vector3.Dot(face, centroid) > 0, $"{kind}: triangle {i / 3} faces inwards");
+        }
+        foreach (var p in m.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var fineMin = new Vector3(float.MaxValue);
+        var fineMax = new Vector3(float.MinValue);
+        foreach (var p in fine.Positions)
+        {
+            fineMin = Vector3.Min(fineMin, p);
+            fineMax = Vector3.Max(fineMax, p);
+        }
+        Assert.Equal((fineMax - fineMin).Y, (max - min).Y, 0.01f);
+        Assert.InRange((max - min).X, 0.9f, 1.001f);
+    }
+
+    [Theory]
+    // Sizes on screen of 33, 65, 76, 391 and 78 pixels (the widest axis counts), and one behind the camera.
+    [InlineData(0.2f, 16f, 2)]
+    [InlineData(0.2f, 8f, 1)]
+    [InlineData(0.35f, 12f, 1)]
+    [InlineData(0.6f, 4f, 0)]
+    [InlineData(1.2f, 40f, 1)]
+    [InlineData(0.5f, -2f, 0)]
+    public void A_round_shape_gets_coarser_as_it_gets_smaller_on_screen(float size, float distance, int expected)
+    {
+        // 1080 pixels high under a vertical field of 45 degrees: about 1300 pixels to a unit at a distance of one.
+        var focal = 1080f / (2f * MathF.Tan(22.5f * MathF.PI / 180f));
+        var world = Matrix4x4.CreateScale(size, size * 2f, size) * Matrix4x4.CreateTranslation(0f, 1f, distance);
+
+        var detail = InstancedShapes.Detail(world, Vector3.Zero, Vector3.UnitZ, focal);
+
+        var pixels = size * 2f * focal / MathF.Abs(distance);
+        Assert.True(detail == expected, $"{pixels:0} px: detail {detail}, not {expected}");
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, 0.35f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.35f)]
+    [InlineData(0.02f, 0.9f)]
+    [InlineData(0f, 0f)]
+    public void Opacity_and_emission_packed_into_one_float_read_back_as_the_instanced_shader_reads_them(float opacity, float emission)
+    {
+        var corner = LitShader.PackCorner(opacity, emission);
+
+        var whole = MathF.Floor(corner);
+        Assert.Equal(opacity, whole / 255f, 1f / 255f);
+        Assert.Equal(emission, Math.Clamp((corner - whole) / 0.999f, 0f, 1f), 0.001f);
+    }
 }

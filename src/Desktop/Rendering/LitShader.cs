@@ -12,8 +12,8 @@ namespace PunchLeap.Desktop.Rendering;
 /// every one of its pixels, and on a software renderer the fragment stage is most of the frame. Vertex colours carry
 /// the material colour of merged static geometry and the first texture coordinate its emission; unit shapes drawn
 /// one by one keep white vertices and get both through uniforms instead. The instanced variant draws many copies of
-/// one unit shape in one call; each copy's colour and emission ride in the last column of its transform, which an
-/// affine transform leaves as (0, 0, 0, 1) anyway.
+/// one unit shape in one call; each copy's colour, opacity and emission ride in the last column of its transform, which
+/// an affine transform leaves as (0, 0, 0, 1) anyway.
 /// </remarks>
 internal sealed class LitShader : IDisposable
 {
@@ -41,8 +41,11 @@ internal sealed class LitShader : IDisposable
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            vec4 albedo = vec4(model[0][3], model[1][3], model[2][3], 1.0);
-            float glow = clamp(model[3][3], 0.0, 1.0);
+            // The corner holds the opacity in 255ths as its whole part and the emission as its fraction.
+            float corner = model[3][3];
+            float opacity = floor(corner);
+            vec4 albedo = vec4(model[0][3], model[1][3], model[2][3], opacity / 255.0);
+            float glow = clamp((corner - opacity) / 0.999, 0.0, 1.0);
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
@@ -119,8 +122,9 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>
-    /// An instance's transform for the instanced variant, in raylib's order, with its colour and emission packed into
-    /// the column an affine transform does not use.
+    /// An instance's transform for the instanced variant, in raylib's order, with its colour, opacity and emission
+    /// packed into the column an affine transform does not use: the opacity in 255ths as the corner's whole part, the
+    /// emission as its fraction (a float keeps both to far better than a step of either).
     /// </summary>
     public static Matrix4x4 Instance(in Matrix4x4 world, Engine.Color color, float emission)
     {
@@ -128,9 +132,13 @@ internal sealed class LitShader : IDisposable
         m.M14 = Math.Clamp(color.R, 0f, 1f);
         m.M24 = Math.Clamp(color.G, 0f, 1f);
         m.M34 = Math.Clamp(color.B, 0f, 1f);
-        m.M44 = emission;
+        m.M44 = PackCorner(color.A, emission);
         return Matrix4x4.Transpose(m);
     }
+
+    /// <summary>Opacity and emission in one float, as the instanced vertex shader reads them back.</summary>
+    internal static float PackCorner(float opacity, float emission) =>
+        MathF.Round(Math.Clamp(opacity, 0f, 1f) * 255f) + Math.Clamp(emission, 0f, 1f) * 0.999f;
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 

@@ -9,19 +9,34 @@ namespace PunchLeap.Desktop.Rendering;
 /// </summary>
 internal static class PrimitiveShapes
 {
-    private const int RoundSegments = 16;
+    /// <summary>Round segments at each level of detail, finest first: a shape small on screen gets the coarser ones.</summary>
+    private static readonly int[] Segments = [16, 12, 8];
 
-    public static MeshData Build(PrimitiveMesh kind) => kind switch
+    /// <summary>How many levels of detail <see cref="Build(PrimitiveMesh, int)"/> knows.</summary>
+    public static int DetailLevels => Segments.Length;
+
+    /// <summary>Whether the shape's levels of detail differ (the round ones) or are all the same mesh.</summary>
+    public static bool IsRound(PrimitiveMesh kind) => kind is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder
+        or PrimitiveMesh.Capsule or PrimitiveMesh.Cone;
+
+    public static MeshData Build(PrimitiveMesh kind) => Build(kind, 0);
+
+    /// <summary>The shape at a level of detail: 0 the finest, up to <see cref="DetailLevels"/> - 1.</summary>
+    public static MeshData Build(PrimitiveMesh kind, int detail)
     {
-        PrimitiveMesh.Box => Box(),
-        PrimitiveMesh.Sphere => Sphere(),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Capsule => Capsule(),
-        PrimitiveMesh.Plane => Plane(),
-        PrimitiveMesh.StarPrism => StarPrism(),
-        PrimitiveMesh.Cone => Cone(),
-        _ => Box(),
-    };
+        var segments = Segments[Math.Clamp(detail, 0, Segments.Length - 1)];
+        return kind switch
+        {
+            PrimitiveMesh.Box => Box(),
+            PrimitiveMesh.Sphere => Sphere(segments),
+            PrimitiveMesh.Cylinder => Cylinder(segments),
+            PrimitiveMesh.Capsule => Capsule(segments),
+            PrimitiveMesh.Plane => Plane(),
+            PrimitiveMesh.StarPrism => StarPrism(),
+            PrimitiveMesh.Cone => Cone(segments),
+            _ => Box(),
+        };
+    }
 
     public static MeshData Box()
     {
@@ -49,36 +64,40 @@ internal static class PrimitiveShapes
         return m;
     }
 
-    public static MeshData Sphere()
+    // Rings from pole to pole follow the segments round, so a coarser shape keeps its proportions: 10 at 16.
+    private static int Rings(int segments) => Math.Max(4, (int)MathF.Round(segments * 10f / 16f));
+
+    public static MeshData Sphere(int segments = 16)
     {
         var m = new MeshData();
-        AddSphereBand(m, 0.5f, 0f, 0f, MathF.PI, RoundSegments, 10);
+        AddSphereBand(m, 0.5f, 0f, 0f, MathF.PI, segments, Rings(segments));
         return m;
     }
 
-    public static MeshData Capsule()
+    public static MeshData Capsule(int segments = 16)
     {
         var m = new MeshData();
-        AddSphereBand(m, 0.5f, 0.5f, 0f, MathF.PI / 2, RoundSegments, 5);
-        AddSide(m, 0.5f, 0.5f, -0.5f, 0.5f, RoundSegments);
-        AddSphereBand(m, 0.5f, -0.5f, MathF.PI / 2, MathF.PI, RoundSegments, 5);
+        var rings = Math.Max(2, Rings(segments) / 2);
+        AddSphereBand(m, 0.5f, 0.5f, 0f, MathF.PI / 2, segments, rings);
+        AddSide(m, 0.5f, 0.5f, -0.5f, 0.5f, segments);
+        AddSphereBand(m, 0.5f, -0.5f, MathF.PI / 2, MathF.PI, segments, rings);
         return m;
     }
 
-    public static MeshData Cylinder()
+    public static MeshData Cylinder(int segments = 16)
     {
         var m = new MeshData();
-        AddSide(m, 0.5f, 0.5f, -0.5f, 0.5f, RoundSegments);
-        AddCap(m, 0.5f, 0.5f, up: true, RoundSegments);
-        AddCap(m, 0.5f, -0.5f, up: false, RoundSegments);
+        AddSide(m, 0.5f, 0.5f, -0.5f, 0.5f, segments);
+        AddCap(m, 0.5f, 0.5f, up: true, segments);
+        AddCap(m, 0.5f, -0.5f, up: false, segments);
         return m;
     }
 
-    public static MeshData Cone()
+    public static MeshData Cone(int segments = 16)
     {
         var m = new MeshData();
-        AddSide(m, 0.5f, 0f, -0.5f, 0.5f, RoundSegments);
-        AddCap(m, 0.5f, -0.5f, up: false, RoundSegments);
+        AddSide(m, 0.5f, 0f, -0.5f, 0.5f, segments);
+        AddCap(m, 0.5f, -0.5f, up: false, segments);
         return m;
     }
 

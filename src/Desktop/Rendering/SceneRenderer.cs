@@ -115,7 +115,8 @@ internal sealed class SceneRenderer : IDisposable
         staticBatch.Draw(material);
         DrawCalls += staticBatch.MeshCount;
 
-        instanced.Draw(moving);
+        var focalPixels = height / (2f * MathF.Tan(fov / 2f));
+        instanced.Draw(moving, eye, t.Forward, focalPixels);
         DrawCalls += instanced.DrawCalls;
 
         DrawSky(t, fov, width / (float)height, far, lighting);
@@ -123,11 +124,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawShadows();
-        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (r, _) in seeThrough)
-        {
-            DrawShape(r);
-        }
+        seeThrough.Sort(FarFirst);
+        DrawSeeThrough(eye, t.Forward, focalPixels);
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(CullBack);
@@ -166,6 +164,37 @@ internal sealed class SceneRenderer : IDisposable
         context.World.CollectObjectsOfType(shadows);
         textMeshes.Clear();
         context.World.CollectObjectsOfType(textMeshes);
+    }
+
+    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>
+    /// See-through shapes far to near; a run of shapes of one kind next to each other in that order (the spheres of a
+    /// puff) goes in one instanced call, the rest one by one.
+    /// </summary>
+    private void DrawSeeThrough(Vector3 eye, Vector3 forward, float focalPixels)
+    {
+        var i = 0;
+        while (i < seeThrough.Count)
+        {
+            var kind = seeThrough[i].Renderer.Mesh;
+            var end = i;
+            while (end < seeThrough.Count && seeThrough[end].Renderer.Mesh == kind
+                && seeThrough[end].Renderer.Transform.WorldMatrix.GetDeterminant() >= 0f)
+            {
+                end++;
+            }
+            if (end - i >= 2)
+            {
+                Rlgl.DrawRenderBatchActive();
+                instanced.DrawSeeThrough(seeThrough, i, end - i, eye, forward, focalPixels);
+                DrawCalls++;
+                i = end;
+                continue;
+            }
+            DrawShape(seeThrough[i].Renderer);
+            i++;
+        }
     }
 
     private void DrawShape(MeshRenderer r)
