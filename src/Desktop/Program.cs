@@ -1,4 +1,5 @@
 using System.Globalization;
+using PunchLeap.Desktop.Diagnostics;
 using PunchLeap.Engine;
 using PunchLeap.Game.Content;
 
@@ -36,6 +37,11 @@ public static partial class Program
         if (options.FormerDataDirectory(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows()) is { } former)
         {
             (dataDirectory, adopted) = FormerSaves.Adopt(former, dataDirectory);
+        }
+        if (options.StatsFile != null && StatsTarget.Refusal(options.StatsFile, dataDirectory) is { } refused)
+        {
+            Console.Error.WriteLine(refused);
+            return 2;
         }
         EngineContext context;
         try

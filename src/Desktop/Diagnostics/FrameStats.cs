@@ -87,28 +87,26 @@ internal sealed class FrameStats
         return Math.Max(self.PeakWorkingSet64, self.WorkingSet64);
     }
 
-    /// <summary>Writes the summary as JSON to <paramref name="path"/>.</summary>
+    /// <summary>Writes the summary as JSON to <paramref name="path"/>, as a new file renamed over it.</summary>
     public void Write(string path)
     {
         var s = Summarise();
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory))
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            Directory.CreateDirectory(directory);
+            json.WriteStartObject();
+            json.WriteNumber("frames", s.Frames);
+            json.WriteNumber("fps", Math.Round(s.Fps, 1));
+            json.WriteNumber("frameMsP50", Math.Round(s.P50Ms, 3));
+            json.WriteNumber("frameMsP90", Math.Round(s.P90Ms, 3));
+            json.WriteNumber("frameMsP99", Math.Round(s.P99Ms, 3));
+            json.WriteNumber("frameMsMax", Math.Round(s.MaxMs, 3));
+            json.WriteNumber("allocatedBytesPerFrame", Math.Round(s.BytesPerFrame, 1));
+            json.WriteNumber("peakResidentMiB", Math.Round(s.PeakMiB, 1));
+            json.WriteNumber("residentMiBAtExit", Math.Round(s.ResidentMiB, 1));
+            json.WriteEndObject();
         }
-        using var stream = File.Create(path);
-        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        json.WriteStartObject();
-        json.WriteNumber("frames", s.Frames);
-        json.WriteNumber("fps", Math.Round(s.Fps, 1));
-        json.WriteNumber("frameMsP50", Math.Round(s.P50Ms, 3));
-        json.WriteNumber("frameMsP90", Math.Round(s.P90Ms, 3));
-        json.WriteNumber("frameMsP99", Math.Round(s.P99Ms, 3));
-        json.WriteNumber("frameMsMax", Math.Round(s.MaxMs, 3));
-        json.WriteNumber("allocatedBytesPerFrame", Math.Round(s.BytesPerFrame, 1));
-        json.WriteNumber("peakResidentMiB", Math.Round(s.PeakMiB, 1));
-        json.WriteNumber("residentMiBAtExit", Math.Round(s.ResidentMiB, 1));
-        json.WriteEndObject();
+        StatsTarget.Write(path, buffer.ToArray());
     }
 
     internal readonly record struct Summary(long Frames, double Fps, double P50Ms, double P90Ms, double P99Ms, double MaxMs,

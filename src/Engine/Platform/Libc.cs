@@ -48,6 +48,8 @@ internal static class Libc
 
     // statx(2): an empty path names the descriptor itself, and the mask says which fields to fill.
     public const int EmptyPath = 0x1000;  // AT_EMPTY_PATH
+    public const int NoFollowLink = 0x100; // AT_SYMLINK_NOFOLLOW
+    public const int CurrentDirectory = -100; // AT_FDCWD: a relative path is taken from the working directory
     public const uint WantType = 0x1;     // STATX_TYPE
     public const uint WantMode = 0x2;     // STATX_MODE
     public const uint WantLinkCount = 0x4; // STATX_NLINK
@@ -62,6 +64,7 @@ internal static class Libc
     public const int CharacterDevice = 0x2000;
     public const int BlockDevice = 0x6000;
     public const int Socket = 0xC000;
+    public const int SymbolicLink = 0xA000;
 
     /// <summary>A timestamp of <see cref="StatxBuffer"/>.</summary>
     [StructLayout(LayoutKind.Sequential)]

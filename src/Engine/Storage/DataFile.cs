@@ -43,6 +43,45 @@ public static class DataFile
     }
 
     /// <summary>
+    /// What stands under <paramref name="path"/>, its last name not followed if it is a link: null for nothing, else
+    /// "a file", "a directory", "a link", "a named pipe", "a device" or "a socket". Tools that write a file of their
+    /// own (frame statistics) ask before they start, so a pipe or device given as the target is refused up front.
+    /// </summary>
+    public static string? KindOf(string path)
+    {
+        if (!nativeUnavailable)
+        {
+            try
+            {
+                if (Libc.statx(Libc.CurrentDirectory, path, Libc.NoFollowLink, Libc.WantType, out var st) != 0)
+                {
+                    return null;
+                }
+                return (st.Mode & Libc.TypeMask) switch
+                {
+                    Libc.RegularFile => "a file",
+                    Libc.Directory => "a directory",
+                    Libc.SymbolicLink => "a link",
+                    Libc.NamedPipe => "a named pipe",
+                    Libc.CharacterDevice or Libc.BlockDevice => "a device",
+                    Libc.Socket => "a socket",
+                    _ => "something that is not a file",
+                };
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                nativeUnavailable = true;
+            }
+        }
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null)
+        {
+            return "a link";
+        }
+        return Directory.Exists(path) ? "a directory" : info.Exists ? "a file" : null;
+    }
+
+    /// <summary>
     /// Opens a file for appending without following a link in its last name: a link put where the file belongs is
     /// refused instead of writing into whatever it points at. The file is made when missing.
     /// </summary>
