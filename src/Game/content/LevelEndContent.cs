@@ -22,7 +22,7 @@ public static class LevelEndContent
     {
         var panel = UiKit.PanelRoot<WinPanel>(context);
         var root = panel.Owner.Transform;
-        var card = UiKit.Card(root, "过关!", "Level Clear!", new Vector2(640f, 500f), new Vector2(0f, 30f), 440f);
+        var card = UiKit.Card(root, "过关!", "Level Clear!", new Vector2(640f, 550f), new Vector2(0f, 30f), 440f);
         panel.stars = new Image[LevelStars.Most];
         for (var i = -1; i <= 1; i++)
         {
@@ -30,7 +30,7 @@ public static class LevelEndContent
             panel.stars[i + 1] = UiKit.Icon(card.Transform, "Star" + (i + 2), UiIcons.Star, new Vector2(big ? 110f : 84f, big ? 110f : 84f),
                 new Vector2(i * 110f, big ? 62f : 82f), UiKit.Top, LevelStars.Unlit);
         }
-        var times = UiKit.Inlay(card.Transform, "Times", new Vector2(520f, 120f), new Vector2(0f, 10f));
+        var times = UiKit.Inlay(card.Transform, "Times", new Vector2(520f, 120f), new Vector2(0f, -5f));
         UiKit.Label(times.Owner.Transform, "TimeCaption", "用时", "Time", new Vector2(240f, 36f), new Vector2(-130f, -24f), null,
             UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
         panel.timeText = UiKit.Text(times.Owner.Transform, "timeText", "00:00:00", new Vector2(240f, 50f), new Vector2(-130f, 18f), null, 40f);
@@ -38,7 +38,10 @@ public static class LevelEndContent
             UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
         panel.bestText = UiKit.Text(times.Owner.Transform, "bestText", "00:00:00", new Vector2(240f, 50f), new Vector2(130f, 18f), null, 40f,
             TextAlign.MiddleCenter, UiKit.Gold);
-        var badge = UiKit.Node(card.Transform, "NewBest", new Vector2(200f, 44f), new Vector2(170f, -68f));
+        // Under the times, clear of the stars: the target of the next star under the time, the badge under the best.
+        panel.targetText = UiKit.Text(card.Transform, "targetText", "", new Vector2(270f, 40f), new Vector2(-130f, 88f), null, 24f,
+            TextAlign.MiddleCenter, UiKit.Gold);
+        var badge = UiKit.Node(card.Transform, "NewBest", new Vector2(200f, 44f), new Vector2(130f, 88f));
         badge.AddComponent<Image>(i =>
         {
             i.Color = UiKit.Danger;

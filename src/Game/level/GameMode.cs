@@ -133,7 +133,7 @@ public sealed class GameMode
     public static GameMode Current => Of(GameDataMgr.Instance.levelModel);
 
     /// <summary>The stars a time earns on a level index of this mode (0 for no time).</summary>
-    public int Stars(int index, float time) => index >= 0 && index < LevelCount ? LevelStars.For(time, ParTime(index)) : 0;
+    public int Stars(int index, float time, int revives = 0) => index >= 0 && index < LevelCount ? LevelStars.For(time, ParTime(index), revives) : 0;
 
     /// <summary>The stored key of the best time of a level index.</summary>
     public string BestTimeKey(int index) => BestTimeKeyPrefix + index.ToString(CultureInfo.InvariantCulture);

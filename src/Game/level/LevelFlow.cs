@@ -36,6 +36,12 @@ public abstract class LevelFlow<TLevel> : Component
         levelTrans = EngineContext.Current.Resources.Instantiate(mode.LevelRootPath)?.Transform;
     }
 
+    /// <summary>Revives taken in the level being played: each costs the win a star.</summary>
+    public int revives;
+
+    /// <summary>Counts a revive in the level being played; the character reports it as it gets up.</summary>
+    public void CountRevive() => revives++;
+
     /// <summary>True from a win until the next level is built.</summary>
     public bool IsLevelWon => levelWon;
 
@@ -44,6 +50,7 @@ public abstract class LevelFlow<TLevel> : Component
     {
         currentLevel = GameDataMgr.Instance.currentLevel;
         levelWon = false;
+        revives = 0;
         Result = null;
         var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
         var level = EngineContext.Current.Resources.Instantiate(mode.LevelPath(currentLevel), root);
@@ -78,7 +85,7 @@ public abstract class LevelFlow<TLevel> : Component
         // One flush for all the win changes: a kill between a best time on disk and the unlock and count still in
         // memory left a won level whose next one was locked and whose win was not counted.
         EngineContext.Current.Settings.Flush();
-        var result = new LevelResult(mode, currentLevel, overTime, previous, isNewBest, mode.Stars(currentLevel, overTime), unlocked);
+        var result = new LevelResult(mode, currentLevel, overTime, previous, isNewBest, mode.Stars(currentLevel, overTime, revives), unlocked);
         Result = result;
         if (leaving)
         {

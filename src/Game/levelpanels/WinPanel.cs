@@ -20,6 +20,9 @@ public sealed class WinPanel : BasePanel
     /// <summary>The three stars, left to right, lit by how the time compares with the level's par (set by the template).</summary>
     public Image[] stars = Array.Empty<Image>();
 
+    /// <summary>What the next star asks for ("3 stars under 0:20"), empty once all three are earned (set by the template).</summary>
+    public TextLabel? targetText;
+
     /// <summary>Shown only when this win set a new best time (set by the template).</summary>
     public SceneObject? newBestBadge;
 
@@ -75,5 +78,9 @@ public sealed class WinPanel : BasePanel
         }
         newBestBadge?.SetActive(result.IsNewBest);
         LevelStars.Show(stars, result.Stars);
+        if (targetText != null)
+        {
+            targetText.Text = LevelStars.TargetText(result.Stars, result.Mode.ParTime(result.Level));
+        }
     }
 }

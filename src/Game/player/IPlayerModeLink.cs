@@ -24,6 +24,11 @@ public interface IPlayerModeLink
     /// </summary>
     LevelResult? LevelComplete() => null;
 
+    /// <summary>Counts a revive in the current level, which the stars of its win take into account.</summary>
+    void Revived()
+    {
+    }
+
     /// <summary>
     /// Read by the character every frame: true once the current level is won, until the next level is built. The
     /// character then stops taking walk and jump input, so it stays in the finish behind the win panel.

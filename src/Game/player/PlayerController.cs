@@ -298,6 +298,7 @@ public sealed class PlayerController : Behaviour, IDamageable
         isDead = false;
         HP = MaxHP;
         ModeLink?.SetBlood(1f);
+        ModeLink?.Revived();
         if (GameMode.Current.UsesStartPoint)
         {
             MoveToStartPoint();

@@ -8,7 +8,10 @@ using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.Tests.Course;
 
-/// <summary>Stars say how good a run was: three at or under the level's par time, two within one and a half times it, one for any other win.</summary>
+/// <summary>
+/// Stars say how good a run was: three at or under the level's par time with no revive, two within one and a half
+/// times it with at most one revive, one for any other win.
+/// </summary>
 public class StarTests
 {
     [Theory]
@@ -24,6 +27,54 @@ public class StarTests
     public void Stars_by_time_against_par(float seconds, float par, int stars)
     {
         Assert.Equal(stars, LevelStars.For(seconds, par));
+    }
+
+    [Theory]
+    [InlineData(5f, 1, 2)] // under par, but revived once
+    [InlineData(12f, 1, 2)]
+    [InlineData(12.01f, 1, 1)]
+    [InlineData(5f, 2, 1)] // twice revived: any time is one star
+    [InlineData(5f, 0, 3)]
+    public void A_revive_costs_the_third_star_and_a_second_one_the_second(float seconds, int revives, int stars)
+    {
+        Assert.Equal(stars, LevelStars.For(seconds, 8f, revives));
+    }
+
+    [Theory]
+    [InlineData(1, 20f, 2, 30f)]
+    [InlineData(2, 20f, 3, 20f)]
+    public void The_next_star_asks_for_par_or_half_as_long_again(int stars, float par, int next, float under)
+    {
+        Assert.Equal((next, under), LevelStars.Next(stars, par));
+        Assert.Null(LevelStars.Next(3, par));
+    }
+
+    /// <summary>The first arena, won after a revive, well under its par: two stars, and the panel says what the third asks.</summary>
+    [Fact]
+    public void A_win_after_a_revive_shows_two_stars_and_the_target_of_the_third()
+    {
+        using var host = Brawler.BrawlRun.BootInto(0);
+        var player = CourseRun.Player(host);
+        player.OnDamage(9999);
+        host.StepFrames(5);
+        Assert.NotNull(host.Panel<LostPanel>());
+        host.PressButton("reviveBtn");
+        host.RunSeconds(0.5f);
+        host.AnswerVideo(true);
+        host.RunSeconds(0.5f);
+        Assert.False(player.isDead);
+        foreach (var enemy in Brawler.BrawlRun.Enemies(host).ToList())
+        {
+            enemy.OnDamage(9999);
+        }
+        Assert.True(host.RunUntil(() => host.Panel<WinPanel>() != null, 2f));
+        host.StepFrames(2);
+
+        var win = host.Panel<WinPanel>()!;
+        Assert.Equal(2, win.stars.Count(s => s.Color == LevelStars.Lit));
+        var par = GameMode.GameOne.ParTime(0);
+        Assert.Equal($"3 stars under 0:{(int)par:00}", win.targetText!.Text);
+        Assert.True(host.IsTextVisible(win.targetText.Text));
     }
 
     [Fact]
