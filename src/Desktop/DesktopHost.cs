@@ -8,6 +8,9 @@ using PunchLeap.Desktop.Text;
 using PunchLeap.Engine;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Input;
+using PunchLeap.Game.Options;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Store;
 using Raylib_cs;
 
 namespace PunchLeap.Desktop;
@@ -41,7 +44,8 @@ internal static class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSetup.Flags() | ConfigFlags.HiddenWindow);
+        var stored = GameDataMgr.Instance.options;
+        Raylib.SetConfigFlags(WindowSetup.Flags(stored.vsync) | ConfigFlags.HiddenWindow);
         WindowIdentity.BeforeCreate();
         Raylib.InitWindow(options.Width, options.Height, WindowIdentity.CreationTitle);
         DisplayCheck.Release();
@@ -51,14 +55,13 @@ internal static class DesktopHost
             context.Dispose();
             return 1;
         }
+        // Sized and placed while still hidden, so it does not jump on the screen as it is shown.
+        WindowPlacement.Place(options, stored);
         WindowIdentity.AfterCreate(context.Log);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game: it pauses and closes panels.
-        Raylib.SetTargetFPS(options.Fps);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-        context.Log.Info(RunHeader.Line(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Fullscreen));
+        var window = WindowPlacement.Start(options, stored);
+        GameWindow.Install(context, window);
+        context.Log.Info(RunHeader.Line(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), window.IsFullscreen));
 
         var fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath), context.Log.Warn);
         var text = new TextPainter(fonts);
@@ -69,6 +72,8 @@ internal static class DesktopHost
         var stats = new FrameStats();
         var overlay = new StatsOverlay(text);
 
+        var placement = new WindowPlacement();
+        placement.Settle();
         var leftovers = new SceneLeftovers(fonts, text);
         context.Scenes.SceneLoaded += _ => leftovers.SceneLoaded();
         var clock = Stopwatch.StartNew();
@@ -107,13 +112,15 @@ internal static class DesktopHost
                 }
                 overlay.Record(dt, drawCalls, allocated - allocatedBefore);
                 allocatedBefore = allocated;
+                placement.Track(window);
                 input.Read(context.Input);
                 context.ScreenWidth = Raylib.GetScreenWidth();
                 context.ScreenHeight = Raylib.GetScreenHeight();
                 context.Loop.RunFrame(dt);
                 if (context.Actions.WentDown(GameActions.Fullscreen))
                 {
-                    Raylib.ToggleBorderlessWindowed();
+                    DisplayOptions.ToggleFullscreen();
+                    placement.Settle();
                 }
                 if (context.Actions.WentDown(GameActions.FrameStats))
                 {

@@ -61,6 +61,12 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public int? Seed { get; init; }
     public int Fps { get; init; } = 60;
+
+    /// <summary>Whether --size was given: it then wins over the stored window size for this run.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Whether --fps was given: it then wins over the stored frame cap for this run.</summary>
+    public bool FpsGiven { get; init; }
     public string? ScreenshotFile { get; init; }
     public double ScreenshotAfter { get; init; } = 2.0;
     public bool ShowUsage { get; init; }
@@ -149,7 +155,7 @@ public sealed record LaunchOptions
                 error = $"--size must be WxH, {MinWidth} to {MaxSide} wide and {MinHeight} to {MaxSide} high (for example 1280x720), not '{value}'";
                 return null;
             }
-            options = options with { Width = w, Height = h };
+            options = options with { Width = w, Height = h, SizeGiven = true };
         }
 
         if (result.GetResult(seed) != null)
@@ -171,7 +177,7 @@ public sealed record LaunchOptions
                 error = $"--fps must be a whole number from 1 to 1000, not '{value}'";
                 return null;
             }
-            options = options with { Fps = n };
+            options = options with { Fps = n, FpsGiven = true };
         }
 
         if (result.GetResult(screenshot) != null)

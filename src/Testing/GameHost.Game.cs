@@ -19,6 +19,16 @@ public sealed partial class GameHost
         }
     }
 
+    /// <summary>The window this process has no screen for: what the game asked of it, and the focus a test gives it.</summary>
+    public HeadlessWindow Window
+    {
+        get
+        {
+            Context.MakeCurrent();
+            return GameWindow.Instance as HeadlessWindow ?? throw new InvalidOperationException("Another window is installed.");
+        }
+    }
+
     /// <summary>Answers the rewarded video on screen at once: watched to the end (true) or closed early (false).</summary>
     public bool AnswerVideo(bool watched) => Ads.AnswerVideo(watched);
 

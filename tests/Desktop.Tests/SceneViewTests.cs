@@ -16,7 +16,7 @@ public sealed class SceneViewTests
         using var dir = new TempDir();
         var shot = dir.File("shop.png");
         using var run = DesktopRun.Start(
-            new[] { "--data-dir", dir.File("data"), "--lang", "en", "--screenshot", shot, "--after", "2" },
+            new[] { "--data-dir", dir.File("data"), "--lang", "en", "--size", "1280x720", "--screenshot", shot, "--after", "2" },
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["PUNCH_LEAP_SCENE"] = "Menu/ShopPanel" });
         Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
         var png = PngImage.Read(shot);

@@ -15,6 +15,32 @@ internal static class ScreenFit
         { 2560, 1080 },
     };
 
+    /// <summary>
+    /// Desktop windows from the smallest the game lets a window shrink to, through the usual 16:9 sizes and an
+    /// ultrawide 21:9, to a 32:9 super-ultrawide.
+    /// </summary>
+    public static TheoryData<int, int> DesktopWindows => new()
+    {
+        { 960, 540 },
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+        { 3840, 1080 },
+    };
+
+    /// <summary>Asserts that no two of the boxes overlap.</summary>
+    public static void AssertApart(IReadOnlyDictionary<string, RectangleF> rects, int width, int height)
+    {
+        var names = rects.Keys.ToList();
+        for (var i = 0; i < names.Count; i++)
+        {
+            for (var j = i + 1; j < names.Count; j++)
+            {
+                Assert.False(Overlap(rects[names[i]], rects[names[j]]), $"{names[i]} overlaps {names[j]} at {width}x{height}");
+            }
+        }
+    }
+
     /// <summary>The screen box of the one visible element named <paramref name="name"/>, under <paramref name="under"/> or anywhere.</summary>
     public static RectangleF Rect(GameHost host, string name, SceneObject? under = null)
     {

@@ -32,6 +32,7 @@ public static class GameContent
         MenuContent.Register(context);
         ShopContent.Register(context);
         SettingsContent.Register(context);
+        OptionsContent.Register(context);
         RecordContent.Register(context);
         FreeCoinsContent.Register(context);
         TipContent.Register(context);

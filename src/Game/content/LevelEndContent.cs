@@ -82,13 +82,15 @@ public static class LevelEndContent
     {
         var panel = UiKit.PanelRoot<PausePanel>(context);
         var root = panel.Owner.Transform;
-        var card = UiKit.Card(root, "暂停", "Paused", new Vector2(560f, 520f), new Vector2(0f, 30f), 380f);
-        var size = new Vector2(400f, 96f);
-        panel.resumeBtn = UiKit.Button(card.Transform, "resumeBtn", UiIcons.Play, "继续", "Resume", size, new Vector2(0f, -110f), null,
+        var card = UiKit.Card(root, "暂停", "Paused", new Vector2(560f, 600f), new Vector2(0f, 30f), 380f);
+        var size = new Vector2(400f, 92f);
+        panel.resumeBtn = UiKit.Button(card.Transform, "resumeBtn", UiIcons.Play, "继续", "Resume", size, new Vector2(0f, -155f), null,
             UiStyle.Accent);
-        panel.restartBtn = UiKit.Button(card.Transform, "restartBtn", UiIcons.Restart, "重来", "Restart", size, new Vector2(0f, 10f), null,
+        panel.restartBtn = UiKit.Button(card.Transform, "restartBtn", UiIcons.Restart, "重来", "Restart", size, new Vector2(0f, -45f), null,
             UiStyle.Primary);
-        panel.goHomeBtn = UiKit.Button(card.Transform, "goHomeBtn", UiIcons.Home, "主页", "Home", size, new Vector2(0f, 130f), null,
+        panel.optionsBtn = UiKit.Button(card.Transform, "optionsBtn", UiIcons.Settings, "选项", "Options", size, new Vector2(0f, 65f), null,
+            UiStyle.Primary);
+        panel.goHomeBtn = UiKit.Button(card.Transform, "goHomeBtn", UiIcons.Home, "主页", "Home", size, new Vector2(0f, 175f), null,
             UiStyle.Neutral);
         return panel.Owner;
     }

@@ -2,6 +2,7 @@ using PunchLeap.Game.Audio;
 using PunchLeap.Game.Boot;
 using PunchLeap.Game.Localization;
 using PunchLeap.Game.Menus;
+using PunchLeap.Game.Options;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Shop;
 using PunchLeap.Game.SignInCalendar;
@@ -21,7 +22,7 @@ public static class MenuContent
     public static readonly IReadOnlyList<string> MenuPanels = new[]
     {
         nameof(ShopPanel), nameof(SettingPanel), nameof(RecordPanel), nameof(GetCoinsPanel), nameof(TipPanel),
-        nameof(ExitPanel), nameof(LogoutPanel), nameof(BeginPanel), nameof(LevelOnePanel), nameof(LevelTwoPanel),
+        nameof(ExitPanel), nameof(LogoutPanel), nameof(BeginPanel), nameof(LevelOnePanel), nameof(LevelTwoPanel), nameof(OptionsPanel),
     };
 
     public static void Register(EngineContext context)

@@ -2,7 +2,10 @@ using PunchLeap.Game.Menus;
 
 namespace PunchLeap.Game.Content;
 
-/// <summary>The menu's settings dialog: a row for each volume, then the channel's pages and the e-mail line.</summary>
+/// <summary>
+/// The menu's settings dialog: a row for each volume, the channel's pages, the way to the Options panel, and the e-mail
+/// line.
+/// </summary>
 public static class SettingsContent
 {
     public static void Register(EngineContext context) =>
@@ -12,7 +15,7 @@ public static class SettingsContent
     {
         var panel = UiKit.PanelRoot<SettingPanel>(context);
         var root = panel.Owner.Transform;
-        var card = UiKit.Card(root, "设置", "Settings", new Vector2(680f, 480f), new Vector2(0f, 20f), 360f);
+        var card = UiKit.Card(root, "设置", "Settings", new Vector2(680f, 580f), new Vector2(0f, 20f), 360f);
         panel.btnClose = UiKit.CloseButton(card.Transform, "btnClose");
         panel.sliderMusic = VolumeRow(card.Transform, "Music", UiIcons.Music, "音乐", "Music", "sliderMusic", 78f);
         panel.sliderSound = VolumeRow(card.Transform, "Sound", UiIcons.Sound, "音效", "Sound", "sliderSound", 178f);
@@ -22,6 +25,8 @@ public static class SettingsContent
             new Vector2(-150f, 300f), UiKit.Top, UiStyle.Neutral);
         panel.moreButton = UiKit.Button(card.Transform, "moreButton", UiIcons.Play, "更多游戏", "More Games", size,
             new Vector2(150f, 300f), UiKit.Top, UiStyle.Primary);
+        panel.optionsBtn = UiKit.Button(card.Transform, "optionsBtn", UiIcons.Settings, "更多选项", "Options", new Vector2(580f, 84f),
+            new Vector2(0f, 400f), UiKit.Top, UiStyle.Accent);
         panel.emailText = UiKit.Text(card.Transform, "emailText", "", new Vector2(600f, 44f), new Vector2(0f, -22f),
             UiKit.Bottom, UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
         // Shown when the channel says so; it has nothing to say before.

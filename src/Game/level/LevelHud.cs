@@ -49,6 +49,7 @@ public abstract class LevelHud : BasePanel
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);
         });
         pauseBtn.OnClick.AddListener(Pause);
+        Owner.AddComponent<FocusPause>(f => f.hud = this);
         WireActionButton();
         RefMoney();
         var index = GameDataMgr.Instance.currentLevel;
@@ -94,6 +95,25 @@ public abstract class LevelHud : BasePanel
         {
             back();
         }
+    }
+
+    /// <summary>
+    /// Shows the pause panel, without the button's click, when the level is in play: not under the loading panel, a
+    /// level-end panel or a pause already up. True once the level is paused (by this call or before).
+    /// </summary>
+    public bool PauseIfInPlay()
+    {
+        var ui = UIManager.Instance;
+        if (ui.GetPanel<PausePanel>() != null)
+        {
+            return true;
+        }
+        if (ui.GetPanel<LoadPanel>() != null || ui.GetPanel<WinPanel>() != null || ui.GetPanel<LostPanel>() != null)
+        {
+            return false;
+        }
+        ui.ShowPanel<PausePanel>();
+        return true;
     }
 
     private void Pause()

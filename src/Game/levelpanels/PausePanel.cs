@@ -1,5 +1,6 @@
 using PunchLeap.Game.Boot;
 using PunchLeap.Game.Level;
+using PunchLeap.Game.Options;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Platform;
 
@@ -15,11 +16,15 @@ public sealed class PausePanel : BasePanel
     public Button restartBtn = null!;
     public Button resumeBtn = null!;
 
+    /// <summary>Opens the Options panel over the pause, which stays.</summary>
+    public Button optionsBtn = null!;
+
     protected override void Init()
     {
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(restartBtn, Restart);
         LevelExit.Wire(resumeBtn, Resume);
+        LevelExit.Wire(optionsBtn, () => UIManager.Instance.ShowPanel<OptionsPanel>());
     }
 
     /// <summary>Runs inside ShowPanel: stops time and announces the pause, with no fade-in.</summary>

@@ -1,6 +1,7 @@
 using PunchLeap.Game.Audio;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Localization;
+using PunchLeap.Game.Options;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Platform;
 using PunchLeap.Game.Store;
@@ -8,7 +9,8 @@ using PunchLeap.Game.Store;
 namespace PunchLeap.Game.Menus;
 
 /// <summary>
-/// The menu's settings: the music and sound volumes, and the channel's privacy-policy, more-games and e-mail line.
+/// The menu's settings: the music and sound volumes, the channel's privacy-policy, more-games and e-mail line, and the
+/// way to the Options panel.
 /// The volumes act while the sliders move and are stored only by the close button.
 /// </summary>
 public sealed class SettingPanel : MenuDialog
@@ -16,6 +18,9 @@ public sealed class SettingPanel : MenuDialog
     public Button btnClose = null!;
     public Button policyButton = null!;
     public Button moreButton = null!;
+
+    /// <summary>Opens the Options panel over this one.</summary>
+    public Button optionsBtn = null!;
 
     /// <summary>Back saves and closes, as the close button does.</summary>
     public override Action? BackAction => btnClose.Press;
@@ -47,6 +52,11 @@ public sealed class SettingPanel : MenuDialog
         moreButton.OnClick.AddListener(() =>
         {
             AdService.Instance.ShowMoreGames();
+            GameDataMgr.Instance.PlayerSound(GameSounds.Button);
+        });
+        optionsBtn.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.ShowPanel<OptionsPanel>();
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);
         });
         sliderMusic.OnValueChanged.AddListener(v =>

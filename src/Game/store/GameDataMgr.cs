@@ -31,9 +31,13 @@ public sealed class GameDataMgr
     public int lostCount;
     public int dieCount;
 
+    /// <summary>The Options panel's choices (display, window, accessibility), stored under keys of their own.</summary>
+    public OptionsData options;
+
     private GameDataMgr()
     {
         musicData = new MusicData();
+        options = new OptionsData();
         levelModel = GameMode.GameOne.LevelModel;
         maxLevel = 3;
         LoadMusicData();
@@ -44,6 +48,7 @@ public sealed class GameDataMgr
         LoadWinCount();
         LoadLostCount();
         LoadDieCount();
+        LoadOptionsData();
         // The worn skin is not a value of its own in the stored settings, but the shop's skin states say which one is
         // worn: a player who put a skin on keeps it after a restart.
         CurrentSkinNum = SkinStates.StoredInUse();
@@ -143,6 +148,60 @@ public sealed class GameDataMgr
     {
         dieCount = Settings.GetInt("DieCount", 0);
         return dieCount;
+    }
+
+    /// <summary>
+    /// Reads the Options panel's choices into <see cref="options"/>. A value the game could not have written (a frame
+    /// cap or text size it does not offer, a window smaller than the smallest it allows or larger than any screen, half
+    /// a window position) reads as the default, as a damaged volume does; nothing is written back.
+    /// </summary>
+    public OptionsData LoadOptionsData()
+    {
+        var o = options;
+        o.fullscreen = Settings.GetInt(OptionKeys.Fullscreen, 0) != 0;
+        var width = Settings.GetInt(OptionKeys.WindowWidth, 0);
+        var height = Settings.GetInt(OptionKeys.WindowHeight, 0);
+        var sizeOk = width is >= OptionsData.MinWidth and <= OptionsData.MaxSide && height is >= OptionsData.MinHeight and <= OptionsData.MaxSide;
+        (o.windowWidth, o.windowHeight) = sizeOk ? (width, height) : (0, 0);
+        var x = Settings.GetInt(OptionKeys.WindowX, int.MinValue);
+        var y = Settings.GetInt(OptionKeys.WindowY, int.MinValue);
+        o.hasWindowPosition = Math.Abs((long)x) <= OptionsData.MaxPosition && Math.Abs((long)y) <= OptionsData.MaxPosition;
+        (o.windowX, o.windowY) = o.hasWindowPosition ? (x, y) : (0, 0);
+        o.vsync = Settings.GetInt(OptionKeys.VSync, 1) != 0;
+        var cap = Settings.GetInt(OptionKeys.FrameCap, 60);
+        o.frameCap = Array.IndexOf(OptionsData.FrameCaps, cap) >= 0 ? cap : 60;
+        var shake = Settings.GetInt(OptionKeys.CameraShake, 0);
+        o.cameraShake = shake is >= 0 and <= 2 ? (CameraShakeLevel)shake : CameraShakeLevel.Full;
+        o.reduceFlashes = Settings.GetInt(OptionKeys.ReduceFlashes, 0) != 0;
+        o.hazardOutlines = Settings.GetInt(OptionKeys.HazardOutlines, 0) != 0;
+        var text = Settings.GetInt(OptionKeys.TextSize, 100);
+        o.textSize = Array.IndexOf(OptionsData.TextSizes, text) >= 0 ? text : 100;
+        o.holdToPunch = Settings.GetInt(OptionKeys.HoldToPunch, 0) != 0;
+        return o;
+    }
+
+    /// <summary>Writes every choice of <see cref="options"/> under its key; the window's place only once it has one.</summary>
+    public void SaveOptionsData()
+    {
+        var o = options;
+        Settings.SetInt(OptionKeys.Fullscreen, o.fullscreen ? 1 : 0);
+        if (o.HasWindowSize)
+        {
+            Settings.SetInt(OptionKeys.WindowWidth, o.windowWidth);
+            Settings.SetInt(OptionKeys.WindowHeight, o.windowHeight);
+        }
+        if (o.hasWindowPosition)
+        {
+            Settings.SetInt(OptionKeys.WindowX, o.windowX);
+            Settings.SetInt(OptionKeys.WindowY, o.windowY);
+        }
+        Settings.SetInt(OptionKeys.VSync, o.vsync ? 1 : 0);
+        Settings.SetInt(OptionKeys.FrameCap, o.frameCap);
+        Settings.SetInt(OptionKeys.CameraShake, (int)o.cameraShake);
+        Settings.SetInt(OptionKeys.ReduceFlashes, o.reduceFlashes ? 1 : 0);
+        Settings.SetInt(OptionKeys.HazardOutlines, o.hazardOutlines ? 1 : 0);
+        Settings.SetInt(OptionKeys.TextSize, o.textSize);
+        Settings.SetInt(OptionKeys.HoldToPunch, o.holdToPunch ? 1 : 0);
     }
 
     private int UnlockedLevel(int stored) => Math.Clamp(stored, 0, maxLevel);

@@ -4,6 +4,7 @@ using PunchLeap.Game.Boot;
 using PunchLeap.Game.Brawler;
 using PunchLeap.Game.Course;
 using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Options;
 using PunchLeap.Game.Panels;
 using PunchLeap.Testing;
 
@@ -19,8 +20,9 @@ public class MonkeyPlayTests
     private static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D, Key.Space, Key.Escape, Key.Q, Key.E, Key.J];
 
     [Theory]
-    [InlineData(25)]
     [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
     [InlineData(36)]
     public void Random_play_through_menu_and_both_modes_never_gets_stuck(int seed)
     {
@@ -78,8 +80,12 @@ public class MonkeyPlayTests
     private static void PressSomething(GameHost host, Random random)
     {
         host.Ui.LayoutNow();
-        // Quitting would end the run; everything else is fair.
-        var buttons = host.Ui.VisibleButtons.Where(b => b.Interactable && b.Owner.Name is not ("exitBtn" or "YesBtn")).ToList();
+        // Quitting would end the run; everything else is fair. The Options panel's choices (their rows are
+        // OptionChoice, the size steppers sit beside them) are left out: with a score of them to its one close button,
+        // the player would spend the run in there instead of playing; the options tests press every one.
+        var buttons = host.Ui.VisibleButtons.Where(b => b.Interactable && b.Owner.Name is not ("exitBtn" or "YesBtn")
+            && b.Owner.Transform.Parent?.Owner.GetComponent<OptionChoice>() == null
+            && b.Owner.Name is not ("WindowSizePrev" or "WindowSizeNext")).ToList();
         if (buttons.Count == 0)
         {
             return;

@@ -1,0 +1,124 @@
+using PunchLeap.Engine;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Options;
+using PunchLeap.Game.Store;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Options;
+
+/// <summary>
+/// The Options panel as a player uses it from the menu: each choice reaches the window at once, lands in the settings
+/// file under its own key, and is what the panel shows after a restart.
+/// </summary>
+public class OptionsPanelTests
+{
+    /// <summary>Tab, the button pressed, its stored key and value, and what the window was asked (none for a choice the game itself follows).</summary>
+    public static TheoryData<string, string, string, int, string?> Choices => new()
+    {
+        { "DisplayTab", "DisplayMode_Fullscreen", OptionKeys.Fullscreen, 1, "fullscreen on" },
+        { "DisplayTab", "VSync_Off", OptionKeys.VSync, 0, "vsync off" },
+        { "DisplayTab", "FrameCap_30", OptionKeys.FrameCap, 30, "fps 30" },
+        { "DisplayTab", "FrameCap_144", OptionKeys.FrameCap, 144, "fps 144" },
+        { "DisplayTab", "FrameCap_Unlimited", OptionKeys.FrameCap, 0, "fps 0" },
+        { "AccessibilityTab", "CameraShake_Less", OptionKeys.CameraShake, 1, null },
+        { "AccessibilityTab", "CameraShake_Off", OptionKeys.CameraShake, 2, null },
+        { "AccessibilityTab", "ReduceFlashes_On", OptionKeys.ReduceFlashes, 1, null },
+        { "AccessibilityTab", "HazardOutlines_On", OptionKeys.HazardOutlines, 1, null },
+        { "AccessibilityTab", "TextSize_125", OptionKeys.TextSize, 125, null },
+        { "AccessibilityTab", "TextSize_150", OptionKeys.TextSize, 150, null },
+        { "AccessibilityTab", "HoldToPunch_On", OptionKeys.HoldToPunch, 1, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void A_choice_applies_at_once_is_stored_under_its_key_and_is_shown_again_after_a_restart(
+        string tab, string button, string key, int stored, string? request)
+    {
+        var host = GameHost.Boot();
+        try
+        {
+            OpenOptions(host, tab);
+            var before = host.Window.Requests.Count;
+            host.PressButton(button);
+
+            if (request != null)
+            {
+                Assert.Equal(request, Assert.Single(host.Window.Requests.Skip(before)));
+            }
+            Assert.Equal(stored, host.ReadInt(key, -1));
+            host.Settings.Flush();
+            Assert.Equal(stored, host.ReadSettingsFile()[key]);
+
+            host = host.Relaunch();
+            OpenOptions(host, tab);
+            Assert.Equal(stored, host.ReadInt(key, -1));
+            var row = button[..button.IndexOf('_')];
+            var choice = host.World.Find(row + "Row")!.GetComponent<OptionChoice>()!;
+            Assert.Equal(button, choice.buttons[choice.Selected].Owner.Name);
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_window_size_steps_through_the_sizes_of_the_monitor_and_comes_back_after_a_restart()
+    {
+        var host = GameHost.Boot();
+        try
+        {
+            host.Window.MonitorSize = (1920, 1200);
+            OpenOptions(host, "DisplayTab");
+            Assert.Equal("1280 × 720", Text(host, "WindowSizeText"));
+            host.PressButton("WindowSizeNext");
+            host.PressButton("WindowSizeNext");
+            host.PressButton("WindowSizeNext");
+            // 1600 × 900, 1920 × 1080, then the monitor's own size, and no further.
+            host.PressButton("WindowSizeNext");
+            Assert.Equal(["size 1600x900", "size 1920x1080", "size 1920x1200", "size 1920x1200"], host.Window.Requests);
+            host.PressButton("WindowSizePrev");
+            Assert.Equal("1920 × 1080", Text(host, "WindowSizeText"));
+            Assert.Equal((1920, 1080), (host.ReadInt(OptionKeys.WindowWidth), host.ReadInt(OptionKeys.WindowHeight)));
+
+            host = host.Relaunch();
+            OpenOptions(host, "DisplayTab");
+            Assert.Equal("1920 × 1080", Text(host, "WindowSizeText"));
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_tabs_show_one_page_at_a_time_and_the_settings_panel_is_still_there_after_closing()
+    {
+        using var host = GameHost.Boot();
+        OpenOptions(host, "DisplayTab");
+        var pages = new[] { "DisplayPage", "ControlsPage", "AccessibilityPage" };
+        foreach (var (tab, page) in new[] { ("ControlsTab", "ControlsPage"), ("AccessibilityTab", "AccessibilityPage"), ("DisplayTab", "DisplayPage") })
+        {
+            host.PressButton(tab);
+            Assert.Equal([page], pages.Where(p => host.World.Find(p, includeInactive: true)!.ActiveInHierarchy));
+        }
+        host.PressButton("btnClose");
+        host.RunSeconds(0.5f);
+        Assert.Null(host.Panel<OptionsPanel>());
+        Assert.NotNull(host.Panel<SettingPanel>());
+    }
+
+    /// <summary>From the menu: settings, then Options, then the tab.</summary>
+    internal static void OpenOptions(GameHost host, string tab)
+    {
+        Assert.True(host.RunToMenu());
+        host.PressButton("settingBtn");
+        host.RunSeconds(0.5f);
+        host.PressButton("optionsBtn");
+        host.RunSeconds(0.5f);
+        Assert.NotNull(host.Panel<OptionsPanel>());
+        host.PressButton(tab);
+    }
+
+    private static string Text(GameHost host, string name) => host.World.Find(name)!.GetComponent<TextLabel>()!.Text;
+}
