@@ -1,4 +1,5 @@
 using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Options;
 using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Brawler;
@@ -156,7 +157,7 @@ public sealed class EnemyFeel : Behaviour
 
     private void ApplyFlashAndGlow()
     {
-        var f = flashAge < 0.16f ? 0.8f * (1f - flashAge / 0.16f) : 0f;
+        var f = flashAge < 0.16f ? 0.8f * Accessibility.FlashScale * (1f - flashAge / 0.16f) : 0f;
         var g = 0f;
         if (!enemy!.isDead && enemy.animator is { } animator)
         {

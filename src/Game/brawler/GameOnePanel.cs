@@ -1,5 +1,6 @@
 using System.Globalization;
 using PunchLeap.Game.Level;
+using PunchLeap.Game.Options;
 using PunchLeap.Game.Platform;
 
 namespace PunchLeap.Game.Brawler;
@@ -32,6 +33,12 @@ public sealed class GameOnePanel : LevelHud
     {
         base.OnPanelUpdate();
         ShowEnemiesLeft();
+        // With hold-to-punch, the attack button held down punches on as the attack key does.
+        if (Accessibility.HoldToPunch && atkBtn.State == SelectionState.Pressed && Context.Clock.TimeScale != 0f
+            && playerController is { isDead: false } player)
+        {
+            player.Atk();
+        }
     }
 
     /// <summary>The counter follows the arena's list; the text is only rewritten when the number changes.</summary>

@@ -1,4 +1,5 @@
 using PunchLeap.Game.Content;
+using PunchLeap.Game.Options;
 
 namespace PunchLeap.Game.LevelPanels;
 
@@ -19,11 +20,20 @@ public sealed class Confetti : Behaviour
     private readonly List<(RectTransform Rect, Image Look, float X, float Speed, float Sway, float Phase)> pieces = new();
     private float age;
 
+    /// <summary>How opaque the pieces are at most: less for a player who asked for fewer flashes.</summary>
+    public float opacity = 1f;
+
     /// <summary>Starts a rain of confetti on the canvas under <paramref name="canvas"/>, drawn over what is already there.</summary>
     public static Confetti Spawn(Transform canvas, int count = 72)
     {
         var layer = UiKit.Fill(canvas, "Confetti");
         var confetti = layer.AddComponent<Confetti>();
+        // Fewer flashes: a third of the pieces, half as bright.
+        if (Accessibility.FlashScale < 1f)
+        {
+            count = Math.Max(1, count / 3);
+            confetti.opacity = 0.5f;
+        }
         for (var i = 0; i < count; i++)
         {
             // Spread by the golden ratio rather than drawn at random: play's random numbers are left alone.
@@ -49,7 +59,7 @@ public sealed class Confetti : Behaviour
         age += Context.Clock.UnscaledDeltaTime;
         var rect = GetComponent<RectTransform>();
         var width = rect != null && rect.ScreenRect.Width > 0f ? rect.ScreenRect.Width / rect.PixelsPerUnit : 1280f;
-        var fade = Math.Clamp((seconds - age) / 0.8f, 0f, 1f);
+        var fade = Math.Clamp((seconds - age) / 0.8f, 0f, 1f) * opacity;
         for (var i = 0; i < pieces.Count; i++)
         {
             var (piece, look, x, speed, sway, start) = pieces[i];

@@ -8,8 +8,8 @@ namespace PunchLeap.Game.Player;
 /// the directions the character walks in.
 /// </summary>
 /// <remarks>
-/// Turn and tilt are per frame, not per second, which is why the desktop caps the frame rate: the rig was tuned at
-/// 60 frames a second.
+/// The rig was tuned as a turn and tilt per frame at 60 frames a second; they are taken as that rate per sixtieth of a
+/// second of game time, so a player who lifts the frame cap (120, 144 or none) turns the camera no faster.
 /// </remarks>
 public sealed class CameraHandle : Behaviour
 {
@@ -23,6 +23,9 @@ public sealed class CameraHandle : Behaviour
     public float pivotClamp;
     public VirtualJoystick? joystick;
     public Transform? currentTarget;
+
+    /// <summary>The frame rate at which <see cref="rotationSpeed"/> is degrees a frame.</summary>
+    public const float TunedFrameRate = 60f;
 
     /// <summary>Picks the worn skin's target, as the rig is made.</summary>
     protected override void OnCreated()
@@ -51,8 +54,9 @@ public sealed class CameraHandle : Behaviour
         {
             Transform.Position = MathUtil.Lerp(Transform.Position, currentTarget.Position, moveSpeed * DeltaTime);
         }
-        Transform.Rotation = Transform.Rotation * MathUtil.AngleAxis(horizontal * rotationSpeed, Vector3.UnitY);
-        pivotClamp -= vertical * rotationSpeed;
+        var frames = DeltaTime * TunedFrameRate;
+        Transform.Rotation = Transform.Rotation * MathUtil.AngleAxis(horizontal * rotationSpeed * frames, Vector3.UnitY);
+        pivotClamp -= vertical * rotationSpeed * frames;
         pivotClamp = Math.Clamp(pivotClamp, -limitAngle, limitAngle);
         if (Pivot != null)
         {

@@ -1,3 +1,5 @@
+using PunchLeap.Game.Options;
+
 namespace PunchLeap.Game.Player;
 
 /// <summary>
@@ -19,7 +21,8 @@ public sealed class CameraShake : Behaviour
     /// <summary>Shakes by up to <paramref name="degrees"/>, fading out over <paramref name="duration"/> seconds.</summary>
     public void Shake(float degrees, float duration)
     {
-        strength = degrees;
+        // The player may have asked for less shaking, or none.
+        strength = degrees * Accessibility.ShakeScale;
         seconds = duration;
         age = 0f;
     }

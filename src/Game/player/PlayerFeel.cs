@@ -1,6 +1,7 @@
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Options;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Store;
 
@@ -241,7 +242,7 @@ public sealed class PlayerFeel : Behaviour
 
     private void ApplyFlash()
     {
-        var flash = flashAge < 0.16f ? 0.75f * (1f - flashAge / 0.16f) : 0f;
+        var flash = flashAge < 0.16f ? 0.75f * Accessibility.FlashScale * (1f - flashAge / 0.16f) : 0f;
         if (flash != Flash)
         {
             SetFlash(flash);

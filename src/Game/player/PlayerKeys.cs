@@ -1,4 +1,5 @@
 using PunchLeap.Game.Input;
+using PunchLeap.Game.Options;
 
 namespace PunchLeap.Game.Player;
 
@@ -19,7 +20,9 @@ public sealed class PlayerKeys : Behaviour
         {
             return;
         }
-        if (Context.Actions.WentDown(GameActions.Attack))
+        // Held, with hold-to-punch on, it asks for the next blow every frame: the combo runs on and starts again.
+        var actions = Context.Actions;
+        if (actions.WentDown(GameActions.Attack) || (Accessibility.HoldToPunch && actions.IsDown(GameActions.Attack)))
         {
             player.Atk();
         }

@@ -46,10 +46,15 @@ public class CameraHandleTests
         Assert.True(tilt < 0f);
     }
 
+    /// <summary>
+    /// Tuned as 3° a frame at 60 frames a second, the turn keeps that pace at whatever frame rate the player lets the
+    /// game run: a 144 Hz screen with the cap lifted must not spin the camera faster.
+    /// </summary>
     [Theory]
     [InlineData(1f / 60f, 180f)]
-    [InlineData(1f / 30f, 90f)]
-    public void The_turn_is_per_frame_not_per_second(float dt, float degreesPerSecond)
+    [InlineData(1f / 30f, 180f)]
+    [InlineData(1f / 144f, 180f)]
+    public void The_turn_keeps_its_tuned_pace_at_any_frame_rate(float dt, float degreesPerSecond)
     {
         using var f = new PlayerFixture();
         f.RotateBar.Hold(new Vector2(1f, 0f));
