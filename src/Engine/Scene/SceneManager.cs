@@ -17,6 +17,9 @@ public sealed class SceneManager
 
     public void Register(string name, Action<EngineContext> build) => scenes[name] = build;
 
+    /// <summary>True from a <see cref="LoadScene"/> until the next frame replaces the scene: the current one is going.</summary>
+    public bool IsLoadPending => pending != null;
+
     public bool Has(string name) => scenes.ContainsKey(name);
 
     /// <summary>The names of every registered scene, in ordinal order.</summary>

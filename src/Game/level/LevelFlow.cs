@@ -30,6 +30,15 @@ public abstract class LevelFlow<TLevel> : Component
     /// </summary>
     private bool levelWon;
 
+    /// <summary>The level built last; it goes with its scene.</summary>
+    private TLevel? built;
+
+    /// <summary>
+    /// Whether a level of this mode stands in the scene: only such a level can end. A look-check scene knocks the
+    /// character out with no level at all.
+    /// </summary>
+    private bool LevelInPlay => built is { IsDestroyed: false };
+
     protected LevelFlow(GameMode mode)
     {
         this.mode = mode;
@@ -54,7 +63,8 @@ public abstract class LevelFlow<TLevel> : Component
         Result = null;
         var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
         var level = EngineContext.Current.Resources.Instantiate(mode.LevelPath(currentLevel), root);
-        return level?.GetComponent<TLevel>();
+        built = level?.GetComponent<TLevel>();
+        return built;
     }
 
     /// <summary>The result of the latest win, until the next level is built.</summary>
@@ -72,11 +82,16 @@ public abstract class LevelFlow<TLevel> : Component
         }
         // A win reached while the loading bar already fills to leave the level (a restart, the way home) was earned
         // all the same: it is counted and stored, only no panel opens over a scene that is going.
+        if (!LevelInPlay)
+        {
+            return null;
+        }
         var leaving = LevelEnd.IsBeingLeft;
         levelWon = true;
-        var timer = Timer.Instance!;
-        timer.Stop();
-        overTime = timer.timer;
+        // The clock's time stands even when its HUD went ahead of the scene (the bar has just filled to leave).
+        var timer = Timer.Instance;
+        timer?.Stop();
+        overTime = timer?.timer ?? 0f;
 
         var (previous, isNewBest) = mode.RecordTime(currentLevel, overTime);
         var data = GameDataMgr.Instance;
@@ -109,7 +124,11 @@ public abstract class LevelFlow<TLevel> : Component
         {
             return;
         }
-        Timer.Instance!.Stop();
+        if (!LevelInPlay)
+        {
+            return;
+        }
+        Timer.Instance?.Stop();
         var data = GameDataMgr.Instance;
         data.SaveLostCount(data.lostCount + 1);
         LevelEnd.LiftPause();

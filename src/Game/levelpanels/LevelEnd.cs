@@ -9,9 +9,15 @@ internal static class LevelEnd
     /// <summary>
     /// True while the loading bar fills to leave the level (a restart or the way home). The level goes on behind the
     /// bar for a second; a level-end panel shown then would outlive the scene and, pressed, hand its load to a
-    /// loading panel that is already fading out, leaving the game on an empty screen. So nothing ends a level then.
+    /// loading panel that is already fading out, leaving the game on an empty screen. So no level-end panel opens then
+    /// (a win is still counted and stored).
     /// </summary>
-    public static bool IsBeingLeft => UIManager.Instance.GetPanel<LoadPanel>() is { isShow: true };
+    /// <remarks>
+    /// The bar asks for the new scene as it fills and fades out, and the scene changes at the start of the next frame:
+    /// a level that ends in between is being left just the same.
+    /// </remarks>
+    public static bool IsBeingLeft =>
+        UIManager.Instance.GetPanel<LoadPanel>() is { isShow: true } || EngineContext.Current.Scenes.IsLoadPending;
 
     /// <summary>
     /// The trigger pass still runs in the frame the pause button is clicked, so a level can end under a just-opened

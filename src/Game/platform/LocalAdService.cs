@@ -28,11 +28,22 @@ public sealed class LocalAdService : IAdService
 
     public LocalAdService(EngineContext context) => this.context = context;
 
-    /// <summary>Every placement notice of this process, in order.</summary>
+    /// <summary>
+    /// How many of the latest notices and messages are kept at least. A player who keeps the game open for hours sends
+    /// notices with every panel; the records keep a window of them, not the whole history.
+    /// </summary>
+    public const int KeptRecords = 512;
+
+    /// <summary>The latest placement notices of this process (at least <see cref="KeptRecords"/> of them), in order.</summary>
     public IReadOnlyList<Placement> Notices => notices;
 
-    /// <summary>Every message shown to the player, in the language it was shown in.</summary>
+    /// <summary>The latest messages shown to the player (at least <see cref="KeptRecords"/>), in the language shown.</summary>
     public IReadOnlyList<string> Messages => messages;
+
+    /// <summary>How many notices this process has sent, and messages it has shown, in all.</summary>
+    public long NoticesSent { get; private set; }
+
+    public long MessagesShown { get; private set; }
 
     public int QuitRequests { get; private set; }
     public int LogoutRequests { get; private set; }
@@ -48,7 +59,8 @@ public sealed class LocalAdService : IAdService
 
     public void Notice(Placement placement)
     {
-        notices.Add(placement);
+        Keep(notices, placement);
+        NoticesSent++;
         context.Log.Info($"Ad placement: {placement}");
     }
 
@@ -90,11 +102,22 @@ public sealed class LocalAdService : IAdService
     public void ShowMessage(string chinese, string english)
     {
         var text = TextByLanguage(chinese, english);
-        messages.Add(text);
+        Keep(messages, text);
+        MessagesShown++;
         context.Log.Info($"Message: {text}");
         toast?.Destroy();
         toast = UiKit.Toast(Host.Transform, "Toast", text);
         toast.AddComponent<ToastView>();
+    }
+
+    /// <summary>Adds a record; the oldest half goes once twice the window is held, so adding stays cheap.</summary>
+    private static void Keep<T>(List<T> records, T record)
+    {
+        if (records.Count >= 2 * KeptRecords)
+        {
+            records.RemoveRange(0, records.Count - KeptRecords);
+        }
+        records.Add(record);
     }
 
     public string TextByLanguage(string chinese, string english) =>

@@ -55,6 +55,37 @@ public sealed class LevelEndWhileLeavingTests
     }
 
     [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_level_that_ends_in_the_frame_the_bar_finishes_leaves_no_panel_over_the_next_scene(int model, bool win)
+    {
+        var mode = Mode(model);
+        using var host = LevelRun.BootInto(mode, 0, 2, null);
+        host.RunSeconds(1f);
+        UIManager.Instance.ShowPanel<PausePanel>();
+        host.PressButton("restartBtn");
+        // The frame the bar is full: it has asked for the scene, which changes at the start of the next frame.
+        Assert.True(host.RunUntil(() => host.Context.Scenes.IsLoadPending, 4f));
+
+        if (win)
+        {
+            Assert.NotNull(PlayerModeLinks.Instance.For(mode)!.LevelComplete());
+        }
+        else
+        {
+            LevelRun.Player(host).OnDamage(9999);
+        }
+        Assert.Null(host.Panel<WinPanel>());
+        Assert.Null(host.Panel<LostPanel>());
+        Assert.Equal(win ? 1 : 0, host.ReadInt("WinCount"));
+        host.RunSeconds(2f);
+
+        Assert.Null(host.Panel<WinPanel>());
+        Assert.Null(host.Panel<LostPanel>());
+        Assert.Equal(win ? 1 : 0, host.ReadInt("WinCount"));
+        Assert.DoesNotContain(host.Context.Log.Recent, l => l.Contains("Missing", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     public void A_winning_time_over_a_day_is_stored_as_the_clock_measured_it(int model)

@@ -130,6 +130,27 @@ public class LocalAdServiceTests
     }
 
     [Fact]
+    public void A_long_session_keeps_a_window_of_its_notices_and_messages_and_counts_them_all()
+    {
+        using var host = Hosts.AtMenu();
+        var ads = (LocalAdService)AdService.Instance;
+        var sent = ads.NoticesSent;
+        var shown = ads.MessagesShown;
+        const int many = 5 * LocalAdService.KeptRecords;
+        for (var i = 0; i < many; i++)
+        {
+            ads.Notice(i % 2 == 0 ? Placement.Pause : Placement.LevelWon);
+            ads.ShowMessage("第" + i, "No. " + i);
+        }
+
+        Assert.InRange(ads.Notices.Count, LocalAdService.KeptRecords, 2 * LocalAdService.KeptRecords);
+        Assert.InRange(ads.Messages.Count, LocalAdService.KeptRecords, 2 * LocalAdService.KeptRecords);
+        Assert.Equal((Placement.LevelWon, "No. " + (many - 1)), (ads.Notices[^1], ads.Messages[^1]));
+        Assert.Equal("No. " + (many - LocalAdService.KeptRecords), ads.Messages[^LocalAdService.KeptRecords]);
+        Assert.Equal((sent + many, shown + many), (ads.NoticesSent, ads.MessagesShown));
+    }
+
+    [Fact]
     public void The_panel_animator_zooms_in_and_out_with_the_mask()
     {
         using var host = Hosts.AtMenu();
