@@ -131,6 +131,27 @@ public sealed partial class GameHost
 
     public void ReleaseAllKeys() => Input.ReleaseAllKeys();
 
+    /// <summary>Presses a gamepad button for one frame: down in the next frame, up in the one after.</summary>
+    public void TapPad(PadButton button)
+    {
+        Input.SetGamepadButton(button, true);
+        Step();
+        Input.SetGamepadButton(button, false);
+        Step();
+    }
+
+    /// <summary>Pushes the left stick one way for a frame and lets it spring back, as a flick of the thumb.</summary>
+    public void FlickStick(Vector2 direction)
+    {
+        Input.GamepadLeftStick = direction;
+        Step();
+        Input.GamepadLeftStick = Vector2.Zero;
+        Step();
+    }
+
+    /// <summary>The object name of the control the keyboard and pad focus is on, or null.</summary>
+    public string? FocusedName => Ui.Focused?.Owner.Name;
+
     /// <summary>The texts on screen now, in draw order.</summary>
     public List<string> VisibleTexts()
     {

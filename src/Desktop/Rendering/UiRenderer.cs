@@ -79,8 +79,29 @@ internal sealed class UiRenderer : IDisposable
             }
             ItemsDrawn++;
         }
+        DrawFocus(context.Ui);
         Shapes2D.End();
         DrawCalls = 1 + Shapes2D.TextureChanges - changesBefore + views.DrawCalls;
+    }
+
+    /// <summary>
+    /// The keyboard and pad focus: a warm gold ring just outside the control, following its corners, with a dark
+    /// hairline inside it so it reads on the bright buttons and on the pale cards alike.
+    /// </summary>
+    private void DrawFocus(UiSystem ui)
+    {
+        if (!ui.FocusVisible || ui.Focused == null || ui.Focused.IsDestroyed)
+        {
+            return;
+        }
+        var ppu = ui.FocusPixelsPerUnit;
+        var pad = 7f * ppu;
+        var r = ui.FocusRect;
+        var ring = new RectangleF(r.X - pad, r.Y - pad, r.Width + pad * 2f, r.Height + pad * 2f);
+        var radius = ui.FocusCornerRadius + pad;
+        shapes.Outline(ring, radius, MathF.Max(3f, 5f * ppu), new Raylib_cs.Color(255, 204, 51, 255));
+        var inner = new RectangleF(r.X - pad * 0.35f, r.Y - pad * 0.35f, r.Width + pad * 0.7f, r.Height + pad * 0.7f);
+        shapes.Outline(inner, ui.FocusCornerRadius + pad * 0.35f, MathF.Max(1f, 1.5f * ppu), new Raylib_cs.Color(90, 54, 0, 200));
     }
 
     private void DrawImage(Image image, in UiDrawItem item)

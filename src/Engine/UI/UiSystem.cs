@@ -12,7 +12,7 @@ namespace PunchLeap.Engine;
 /// <para>Nothing here allocates once the lists have grown to the size of the UI: the walk reuses its arrays and
 /// iterates children by index.</para>
 /// </remarks>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly EngineContext context;
     private readonly List<Canvas> canvases = new();
@@ -59,11 +59,14 @@ public sealed class UiSystem
     internal void Step()
     {
         LayoutNow();
-        if (Dispatch(context.Input))
+        var moved = Dispatch(context.Input);
+        moved |= Navigate();
+        if (moved)
         {
             // A knob or stick handle moved: lay out again so this frame draws it where the finger is.
             LayoutNow();
         }
+        UpdateFocusRect();
         ApplyButtonStates();
     }
 
@@ -80,6 +83,7 @@ public sealed class UiSystem
         buttonInteractable.Clear();
         joysticks.Clear();
         sliders.Clear();
+        selectables.Clear();
         SortCanvases();
         var width = (float)context.ScreenWidth;
         var height = (float)context.ScreenHeight;
@@ -178,6 +182,7 @@ public sealed class UiSystem
         public bool Blocks;
         public bool Interactable;
         public Canvas Canvas;
+        public FocusScope? Scope;
     }
 
     private void SortCanvases()
@@ -217,6 +222,7 @@ public sealed class UiSystem
         RectTransform? rect = null;
         CanvasGroup? group = null;
         Slider? slider = null;
+        FocusScope? scope = null;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -230,6 +236,9 @@ public sealed class UiSystem
                     break;
                 case Slider s when slider == null && s.Enabled && !s.IsDestroyed:
                     slider = s;
+                    break;
+                case FocusScope f when f.Enabled && !f.IsDestroyed:
+                    scope = f;
                     break;
             }
         }
@@ -255,10 +264,15 @@ public sealed class UiSystem
             frame.Blocks &= group.BlocksRaycasts;
             frame.Interactable &= group.Interactable;
         }
+        if (scope != null)
+        {
+            frame.Scope = scope;
+        }
         if (slider != null)
         {
             PositionSliderParts(slider);
             sliders.Add(slider);
+            selectables.Add(new Selectable(slider, frame.Scope, frame.Interactable));
         }
 
         for (var i = 0; i < components.Count; i++)
@@ -276,6 +290,7 @@ public sealed class UiSystem
                 case Button b when b.Enabled:
                     buttons.Add(b);
                     buttonInteractable.Add(frame.Interactable);
+                    selectables.Add(new Selectable(b, frame.Scope, frame.Interactable));
                     break;
                 case VirtualJoystick j when j.Enabled:
                     joysticks.Add(j);
@@ -485,7 +500,8 @@ public sealed class UiSystem
             {
                 state = SelectionState.Pressed;
             }
-            else if (ReferenceEquals(hoverTarget, button) && (!held || ReferenceEquals(pressTarget, button)))
+            else if ((ReferenceEquals(hoverTarget, button) && (!held || ReferenceEquals(pressTarget, button)))
+                || (FocusVisible && ReferenceEquals(Focused, button)))
             {
                 state = SelectionState.Highlighted;
             }

@@ -40,6 +40,7 @@ public static class SignInContent
     private static SceneObject BuildCard(EngineContext context)
     {
         var root = UiKit.Canvas(context, nameof(SignPanel), CardSortOrder);
+        root.AddComponent<FocusScope>();
         var panel = root.AddComponent<SignPanel>();
         // The card of seven tiles is wider than a squarer window's canvas.
         var fit = UiKit.Fill(root.Transform, "Fit");
@@ -189,6 +190,7 @@ public static class SignInContent
         var root = new SceneObject(context, nameof(SignViewInfo));
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Canvas>(c => c.SortOrder = CalendarSortOrder);
+        root.AddComponent<FocusScope>();
         var view = root.AddComponent<SignViewInfo>();
         view.TopSixItem = CellPath;
         view.FinalItem = FinalCellPath;

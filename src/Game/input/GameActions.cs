@@ -79,6 +79,16 @@ public static class GameActions
         Menu(map.Define(FrameStats, ActionKind.Button, InputBinding.OfKey(Key.F3)));
         Menu(map.Define(Fullscreen, ActionKind.Button, InputBinding.OfKey(Key.F11), InputBinding.Chord(KeyModifier.Alt, Key.Enter)));
         StoredBindings.Load(context);
+        context.Ui.Navigation = new UiNavigation
+        {
+            Up = MenuUp,
+            Down = MenuDown,
+            Left = MenuLeft,
+            Right = MenuRight,
+            Submit = Confirm,
+            NextTab = NextTab,
+            PreviousTab = PreviousTab,
+        };
     }
 
     private static void Play(InputAction action) => action.Group = PlayGroup;

@@ -36,6 +36,8 @@ public abstract class LevelHud : BasePanel
         alphaSpeed = 10f;
     }
 
+    protected override bool KeysMoveThrough => false;
+
     /// <summary>Back pauses, as the pause button does; the panels over the level take the key first.</summary>
     public override Action? BackAction => pauseBtn.Press;
 

@@ -23,6 +23,7 @@ public sealed class GameSettingPanel : BasePanel
     /// <summary>Sets the sliders before listening to them, so opening the panel changes nothing.</summary>
     protected override void Init()
     {
+        MainButton = sliderMusic;
         var music = GameDataMgr.Instance.musicData;
         sliderMusic.Value = music.musicValue;
         sliderSound.Value = music.soundValue;

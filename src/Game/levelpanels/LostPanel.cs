@@ -21,6 +21,7 @@ public sealed class LostPanel : BasePanel
 
     protected override void Init()
     {
+        MainButton = reviveBtn;
         player = EngineContext.Current.World.FindWithTag(HazardContact.PlayerTag)?.GetComponent<PlayerController>();
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(restartBtn, Restart);

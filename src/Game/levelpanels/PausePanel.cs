@@ -21,6 +21,7 @@ public sealed class PausePanel : BasePanel
 
     protected override void Init()
     {
+        MainButton = resumeBtn;
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(restartBtn, Restart);
         LevelExit.Wire(resumeBtn, Resume);

@@ -34,6 +34,7 @@ public sealed class WinPanel : BasePanel
 
     protected override void Init()
     {
+        MainButton = nextBtn;
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(nextBtn, Next);
         var data = GameDataMgr.Instance;

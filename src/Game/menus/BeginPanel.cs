@@ -15,6 +15,7 @@ public sealed class BeginPanel : BasePanel
 
     protected override void Init()
     {
+        MainButton = btnStart;
         btnStart.OnClick.AddListener(() => UIManager.Instance.HidePanel<BeginPanel>(true));
         btnSetting.OnClick.AddListener(() => UIManager.Instance.ShowPanel<SettingPanel>());
         btnAbout.OnClick.AddListener(() => { });

@@ -17,6 +17,7 @@ public sealed class ExitPanel : MenuDialog
     /// <summary>Runs at the panel's start step: the click sounds before the quit, so it is heard while the app ends.</summary>
     protected override void Init()
     {
+        MainButton = NoBtn;
         YesBtn.OnClick.AddListener(() =>
         {
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);

@@ -20,6 +20,7 @@ public sealed class GetCoinsPanel : MenuDialog
     /// <summary>Runs at the panel's start step.</summary>
     protected override void Init()
     {
+        MainButton = FreeBtn;
         FreeBtn.OnClick.AddListener(() =>
         {
             GetCoins();

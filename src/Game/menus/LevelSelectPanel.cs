@@ -35,6 +35,11 @@ public abstract class LevelSelectPanel : BasePanel
         foreach (var button in Buttons)
         {
             button.UpdateState(button.id <= unlocked ? 1 : 0);
+            // The focus starts on the newest open level: the one a returning player most likely plays next.
+            if (button.id <= unlocked)
+            {
+                MainButton = button.GetComponent<Button>();
+            }
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class LogoutPanel : MenuDialog
     /// </summary>
     protected override void Init()
     {
+        MainButton = NoBtn;
         YesBtn.OnClick.AddListener(() =>
         {
             LogoutGame();

@@ -31,6 +31,7 @@ public sealed class MenuPanel : BasePanel
 
     protected override void Init()
     {
+        MainButton = SelectLevelOneBtn;
         RefMoney();
         AdService.Instance.RequestChannelSettings(settings =>
         {

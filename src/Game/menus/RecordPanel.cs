@@ -18,6 +18,7 @@ public sealed class RecordPanel : MenuDialog
     /// <summary>Runs at the panel's start step. The counts carry their suffixes in both languages.</summary>
     protected override void Init()
     {
+        MainButton = CloseBtn;
         var data = GameDataMgr.Instance;
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
         winCount.Text = data.winCount.ToString(invariant) + "次";

@@ -34,6 +34,7 @@ public sealed class SettingPanel : MenuDialog
     /// </summary>
     protected override void Init()
     {
+        MainButton = sliderMusic;
         var music = GameDataMgr.Instance.musicData;
         sliderMusic.Value = music.musicValue;
         sliderSound.Value = music.soundValue;

@@ -13,7 +13,11 @@ public sealed class TipPanel : BasePanel
     public override Action? BackAction => btnSure.Press;
 
     /// <summary>Runs at the panel's start step. Confirming is silent: the message itself was the point.</summary>
-    protected override void Init() => btnSure.OnClick.AddListener(() => UIManager.Instance.HidePanel<TipPanel>(true));
+    protected override void Init()
+    {
+        MainButton = btnSure;
+        btnSure.OnClick.AddListener(() => UIManager.Instance.HidePanel<TipPanel>(true));
+    }
 
     /// <summary>Puts the message on the panel; callable right after showing, before the panel's set-up.</summary>
     public void ChangeInfo(string tips) => txtContext.Text = tips;

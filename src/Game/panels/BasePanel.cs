@@ -15,6 +15,7 @@ public abstract class BasePanel : Behaviour, IHasBackAction
     public float alphaSpeed = 10f;
     public bool isShow;
     public Action? hideCellBack;
+    private FocusScope? focusScope;
 
     /// <summary>A back action that takes the key and does nothing: for panels it must not reach past.</summary>
     protected static readonly Action HoldBack = static () => { };
@@ -33,7 +34,36 @@ public abstract class BasePanel : Behaviour, IHasBackAction
     protected override void OnCreated()
     {
         canvasGroup = GetComponent<CanvasGroup>() ?? Owner.AddComponent<CanvasGroup>();
+        if (KeysMoveThrough)
+        {
+            focusScope = GetComponent<FocusScope>() ?? Owner.AddComponent<FocusScope>();
+        }
     }
+
+    /// <summary>
+    /// Whether the keys and the pad move a focus through this panel's buttons. A level's HUD says no: there the same
+    /// keys walk and jump.
+    /// </summary>
+    protected virtual bool KeysMoveThrough => true;
+
+    /// <summary>
+    /// The button the keyboard and pad focus starts on when the panel opens (its main button); set it in
+    /// <see cref="Init"/>. Unset, the focus starts on the first control in reading order.
+    /// </summary>
+    public Component? MainButton
+    {
+        get => focusScope?.Primary;
+        set
+        {
+            if (focusScope != null)
+            {
+                focusScope.Primary = value;
+            }
+        }
+    }
+
+    /// <summary>The panel's focus scope, for a panel with pages to step through with the tab actions.</summary>
+    public FocusScope? Focus => focusScope;
 
     /// <summary>Runs once at the panel's start step, before its first fade step: wire buttons and fill texts here.</summary>
     protected abstract void Init();
@@ -55,6 +85,11 @@ public abstract class BasePanel : Behaviour, IHasBackAction
         isShow = false;
         IsClosing = true;
         hideCellBack = callBack;
+        // On its way out the panel gives the keys back to what it uncovers, as the back key does.
+        if (focusScope != null)
+        {
+            focusScope.Enabled = false;
+        }
     }
 
     protected sealed override void OnStart() => Init();

@@ -183,6 +183,7 @@ public sealed class LocalAdService : IAdService
             {
                 var canvas = UiKit.Canvas(context, "AdCanvas", AdOverlayHost.SortOrder);
                 canvas.MarkPersistent();
+                canvas.AddComponent<FocusScope>();
                 host = canvas.AddComponent<AdOverlayHost>();
             }
             return host;

@@ -50,6 +50,16 @@ public sealed class ShopPanel : MenuDialog
             }
             item.UpdateState(ShownState(item.id));
         }
+        // The focus starts on the first card that offers something: a skin to buy or to put on.
+        foreach (var item in skinItems)
+        {
+            var offer = item.buyBtn.Owner.ActiveSelf ? item.buyBtn : item.UseBtn.Owner.ActiveSelf ? item.UseBtn : null;
+            if (offer != null)
+            {
+                MainButton = offer;
+                break;
+            }
+        }
     }
 
 

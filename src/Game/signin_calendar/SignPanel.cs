@@ -104,6 +104,13 @@ public sealed class SignPanel : Behaviour, IHasBackAction
             }
         }
         fill.FillAmount = FillFor(count);
+        // The keys start on today's tile while it can be signed, else on the close button.
+        if (GetComponent<FocusScope>() is { } scope)
+        {
+            scope.Primary = diffDay >= 0 && diffDay < checkInButtons.Count && checkInButtons[diffDay].Interactable
+                ? checkInButtons[diffDay]
+                : closeBtn;
+        }
     }
 
     /// <summary>The bar for a count of same-day sign-ins: a little ahead of count / 7, so one sign-in shows, full at 7.</summary>

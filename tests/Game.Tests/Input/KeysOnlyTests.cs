@@ -1,0 +1,135 @@
+using PunchLeap.Engine;
+using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Level;
+using PunchLeap.Game.LevelPanels;
+using PunchLeap.Game.Menus;
+using PunchLeap.Game.Platform;
+using PunchLeap.Game.Shop;
+using PunchLeap.Game.SignInCalendar;
+using PunchLeap.Game.Store;
+using PunchLeap.Game.Tests.Brawler;
+using PunchLeap.Game.Tests.Course;
+using PunchLeap.Testing;
+
+namespace PunchLeap.Game.Tests.Input;
+
+/// <summary>The whole game played without the mouse: on the keyboard alone, and on a gamepad alone.</summary>
+public class KeysOnlyTests
+{
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    [InlineData("stick")]
+    public void A_player_without_a_mouse_reaches_every_part_of_the_game(string device)
+    {
+        var options = new HostOptions
+        {
+            Settings = new Dictionary<string, object> { ["Money"] = 5000 },
+            BeforeBoot = c => File.WriteAllText(
+                Path.Combine(c.Options.DataDirectory, ChannelSettingsFile.FileName), "{\"exitSwitch\": true, \"logoutSwitch\": true}"),
+        };
+        using var host = GameHost.Boot(options);
+        Assert.True(host.RunToMenu());
+        host.RunSeconds(LocalAdService.ChannelDelaySeconds + 0.1f);
+        var hands = new Hands(host, device);
+
+        // The menu's focus starts on the first mode; the brawler's selection on its newest open level.
+        Assert.Equal("SelectLevelOneBtn", host.FocusedName);
+        hands.Confirm();
+        Assert.NotNull(host.Panel<LevelOnePanel>());
+        WaitForFocusIn(host, nameof(LevelOnePanel));
+        Assert.Equal("Level1", host.FocusedName);
+        hands.Confirm();
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == GameMode.GameOne.Scene && host.Panel<GameOnePanel>() != null, 10f));
+        host.RunSeconds(1.5f);
+        Assert.Equal(0, GameDataMgr.Instance.currentLevel);
+        foreach (var enemy in BrawlRun.Enemies(host))
+        {
+            BrawlRun.Beat(enemy);
+        }
+        Assert.True(host.RunUntil(() => host.Panel<WinPanel>() != null, 5f));
+        host.RunSeconds(0.5f);
+        Assert.Equal("nextBtn", host.FocusedName);
+        hands.Confirm();
+        Assert.True(host.RunUntil(() => GameDataMgr.Instance.currentLevel == 1 && host.Panel<GameOnePanel>() != null && host.Panel<WinPanel>() == null, 10f));
+        host.RunSeconds(1.5f);
+
+        // Home from the pause panel.
+        hands.Back();
+        Assert.NotNull(host.Panel<PausePanel>());
+        Assert.Equal("resumeBtn", host.FocusedName);
+        hands.FocusOn("goHomeBtn");
+        hands.Confirm();
+        Assert.True(host.RunToMenu());
+
+        // The course's first level, and on to its second.
+        hands.FocusOn("SelectLevelTwoBtn");
+        hands.Confirm();
+        WaitForFocusIn(host, nameof(LevelTwoPanel));
+        hands.Confirm();
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == GameMode.GameTwo.Scene && host.Panel<GameTwoPanel>() != null, 10f));
+        host.RunSeconds(1.5f);
+        CourseRun.TouchFinish(host);
+        host.RunSeconds(0.5f);
+        hands.Confirm();
+        Assert.True(host.RunUntil(() => GameDataMgr.Instance.currentLevel == 1 && host.Panel<GameTwoPanel>() != null && host.Panel<WinPanel>() == null, 10f));
+        host.RunSeconds(1.5f);
+        hands.Back();
+        hands.FocusOn("goHomeBtn");
+        hands.Confirm();
+        Assert.True(host.RunToMenu());
+
+        // The shop: buy the first skin on offer and put it on.
+        hands.FocusOn("ShopBtn");
+        hands.Confirm();
+        WaitForFocusIn(host, nameof(ShopPanel));
+        Assert.Equal("buyBtn", host.FocusedName);
+        var card = host.Ui.Focused!.Owner.Transform.Parent!.Owner.GetComponent<SkinItem>()!;
+        hands.Confirm();
+        Assert.Equal("UseBtn", host.FocusedName);
+        hands.Confirm();
+        Assert.Equal(card.id, GameDataMgr.Instance.CurrentSkinNum);
+        hands.Back();
+        WaitForFocusIn(host, nameof(MenuPanel));
+        Assert.Equal("ShopBtn", host.FocusedName);
+
+        // The daily card: today's tile first, then close.
+        hands.FocusOn("DailyBtn");
+        hands.Confirm();
+        var sign = host.World.FindObjectsOfType<SignPanel>().Single();
+        WaitForFocusIn(host, sign.Owner.Name);
+        Assert.Same(sign.checkInButtons[sign.diffDay], host.Ui.Focused);
+        hands.Confirm();
+        Assert.Equal(SignPanel.Signed, sign.checkInRecords[sign.diffDay]);
+        hands.Back();
+        WaitForFocusIn(host, nameof(MenuPanel));
+        Assert.Equal("DailyBtn", host.FocusedName);
+
+        // The logout dialog, answered no.
+        hands.FocusOn("LogoutBtn");
+        hands.Confirm();
+        host.RunSeconds(LocalAdService.ChannelDelaySeconds + 0.2f);
+        WaitForFocusIn(host, nameof(LogoutPanel));
+        Assert.Equal("NoBtn", host.FocusedName);
+        hands.Confirm();
+        WaitForFocusIn(host, nameof(MenuPanel));
+        Assert.False(host.QuitRequested);
+
+        // Back on the bare menu asks to leave; its safe answer has the focus, and yes leaves.
+        hands.Back();
+        host.RunSeconds(LocalAdService.ChannelDelaySeconds + 0.2f);
+        WaitForFocusIn(host, nameof(ExitPanel));
+        Assert.Equal("NoBtn", host.FocusedName);
+        hands.FocusOn("YesBtn");
+        hands.Confirm();
+        Assert.True(host.RunUntil(() => host.QuitRequested, 2f));
+    }
+
+    /// <summary>Steps until the focus is in the named panel and that panel has set itself up.</summary>
+    internal static void WaitForFocusIn(GameHost host, string panel)
+    {
+        Assert.True(host.RunUntil(() => host.Ui.FocusedScope?.Owner.Name == panel, 2f), $"the focus did not reach {panel}; it is in {host.Ui.FocusedScope?.Owner.Name}");
+        host.StepFrames(2);
+    }
+}
