@@ -13,6 +13,12 @@ public sealed class FocusScope : Component
     /// <summary>Where the focus was when another scope covered this one.</summary>
     public Component? Remembered { get; internal set; }
 
+    /// <summary>
+    /// Real seconds after it takes the focus during which the scope ignores the navigation and submit actions: for a
+    /// panel that comes up during play, so a button still being pressed to jump does not press it.
+    /// </summary>
+    public float GuardSeconds { get; set; }
+
     /// <summary>Called with +1 or −1 for the next or previous tab actions while this scope has the focus.</summary>
     public Action<int>? TabStep { get; set; }
 }

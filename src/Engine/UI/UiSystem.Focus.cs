@@ -20,6 +20,7 @@ public sealed partial class UiSystem
     private readonly List<Selectable> selectables = new();
     private FocusScope? focusScope;
     private bool playerMoved;
+    private double topSince;
 
     /// <summary>The action names the focus follows; null keeps no focus (a host without a game's map).</summary>
     public UiNavigation? Navigation { get; set; }
@@ -71,6 +72,7 @@ public sealed partial class UiSystem
             {
                 focusScope.Remembered = Focused;
             }
+            topSince = context.Clock.RealtimeSinceStartup;
             focusScope = top;
             Focused = top == null ? null : Pick(top);
             playerMoved = false;
@@ -104,6 +106,10 @@ public sealed partial class UiSystem
             }
         }
 
+        if (context.Clock.RealtimeSinceStartup < topSince + top.GuardSeconds)
+        {
+            return false;
+        }
         var actions = context.Actions;
         var moved = false;
         var direction = actions.WentDown(nav.Up) ? new Vector2(0, -1)

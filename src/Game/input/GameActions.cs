@@ -63,8 +63,8 @@ public static class GameActions
         Play(map.Define(Ghost, ActionKind.Button, InputBinding.OfKey(Key.G), InputBinding.OfPad(PadButton.Y)));
         // Escape and Enter always reach the menus, whatever the player rebinds: nobody can lock themselves out.
         Menu(map.Define(Back, ActionKind.Button, InputBinding.OfKey(Key.Escape).AsLocked(), InputBinding.OfPad(PadButton.B)));
-        Menu(map.Define(Confirm, ActionKind.Button,
-            InputBinding.OfKey(Key.Enter).AsLocked(), InputBinding.OfKey(Key.Space), InputBinding.OfPad(PadButton.A)));
+        // Not Space: it jumps, and a player still jumping at the finish would skip the win panel with it.
+        Menu(map.Define(Confirm, ActionKind.Button, InputBinding.OfKey(Key.Enter).AsLocked(), InputBinding.OfPad(PadButton.A)));
         map.Define(MenuUp, ActionKind.Button, InputBinding.OfKey(Key.Up), InputBinding.OfKey(Key.W),
             InputBinding.OfPad(PadButton.DpadUp), InputBinding.StickPush(PadStick.Left, Up));
         map.Define(MenuDown, ActionKind.Button, InputBinding.OfKey(Key.Down), InputBinding.OfKey(Key.S),

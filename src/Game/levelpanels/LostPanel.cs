@@ -21,6 +21,11 @@ public sealed class LostPanel : BasePanel
 
     protected override void Init()
     {
+        // It comes up during play: a jump or punch button still being pressed must not press it.
+        if (Focus != null)
+        {
+            Focus.GuardSeconds = 0.6f;
+        }
         MainButton = reviveBtn;
         player = EngineContext.Current.World.FindWithTag(HazardContact.PlayerTag)?.GetComponent<PlayerController>();
         LevelExit.Wire(goHomeBtn, GoHome);

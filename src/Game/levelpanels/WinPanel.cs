@@ -34,6 +34,11 @@ public sealed class WinPanel : BasePanel
 
     protected override void Init()
     {
+        // It comes up during play: a jump or punch button still being pressed must not press it.
+        if (Focus != null)
+        {
+            Focus.GuardSeconds = 0.6f;
+        }
         MainButton = nextBtn;
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(nextBtn, Next);

@@ -49,7 +49,10 @@ public class KeysOnlyTests
             BrawlRun.Beat(enemy);
         }
         Assert.True(host.RunUntil(() => host.Panel<WinPanel>() != null, 5f));
-        host.RunSeconds(0.5f);
+        // A press at once, still meant for the fight, does not press the panel's button.
+        hands.Confirm();
+        Assert.NotNull(host.Panel<WinPanel>());
+        host.RunSeconds(0.6f);
         Assert.Equal("nextBtn", host.FocusedName);
         hands.Confirm();
         Assert.True(host.RunUntil(() => GameDataMgr.Instance.currentLevel == 1 && host.Panel<GameOnePanel>() != null && host.Panel<WinPanel>() == null, 10f));
@@ -71,7 +74,8 @@ public class KeysOnlyTests
         Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == GameMode.GameTwo.Scene && host.Panel<GameTwoPanel>() != null, 10f));
         host.RunSeconds(1.5f);
         CourseRun.TouchFinish(host);
-        host.RunSeconds(0.5f);
+        host.RunSeconds(0.7f);
+        Assert.Equal("nextBtn", host.FocusedName);
         hands.Confirm();
         Assert.True(host.RunUntil(() => GameDataMgr.Instance.currentLevel == 1 && host.Panel<GameTwoPanel>() != null && host.Panel<WinPanel>() == null, 10f));
         host.RunSeconds(1.5f);
