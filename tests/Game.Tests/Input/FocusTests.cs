@@ -52,7 +52,7 @@ public class FocusTests
         { "settings", "D D", "sliderMusic", "sliderSound" },
         { "settings", "D D D", "sliderMusic", "moreButton" },
         { "settings", "D D D L", "sliderMusic", "policyButton" },
-        { "settings", "D D D D D D", "sliderMusic", "moreButton" },
+        { "settings", "D D D D D D", "sliderMusic", "optionsBtn" },
         { "settings", "D U", "sliderMusic", "btnClose" },
         { "settings", "D D D U U", "sliderMusic", "sliderMusic" },
     };
