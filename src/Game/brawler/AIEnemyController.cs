@@ -31,11 +31,16 @@ public sealed class AIEnemyController : Behaviour
     public bool IsAtk;
     public float offset = 0.5f;
 
-    /// <summary>Runs as the enemy's object is made: the agent, the fighter and the player it watches.</summary>
+    /// <summary>Runs as the enemy's object is made: the agent and the fighter on the same object.</summary>
     protected override void OnCreated()
     {
         agent = GetComponent<NavAgent>();
         enemy = GetComponent<EnemyController>();
+    }
+
+    /// <summary>Runs at the enemy's start step: the player it watches, looked up once the scene has it.</summary>
+    protected override void OnStart()
+    {
         player = Context.World.FindWithTag("Player");
         if (player == null)
         {

@@ -18,14 +18,7 @@ public sealed class BrawlerModeLink : IPlayerModeLink
 
     public LevelResult? LevelComplete() => LevelManager.Instance.LevelComplete();
 
-    public void Revived()
-    {
-        if (EngineContext.Current.TryGetSingle<LevelManager>(out var flow))
-        {
-            flow!.CountRevive();
-        }
-    }
+    public void Revived() => LevelManager.Instance.CountRevive();
 
-    // Only asks a flow that exists: the first touch of the flow places its level root in the active scene.
-    public bool LevelWon => EngineContext.Current.TryGetSingle<LevelManager>(out var flow) && flow!.IsLevelWon;
+    public bool LevelWon => LevelManager.Instance.IsLevelWon;
 }

@@ -19,7 +19,7 @@ public sealed class LevelManager : LevelFlow<LevelOne>
     {
     }
 
-    /// <summary>The level flow of the running game process; the first use makes the level root in the active scene.</summary>
+    /// <summary>The level flow of the running game process, made on first use.</summary>
     public static LevelManager Instance => EngineContext.Current.Single(() => new LevelManager());
 
     /// <summary>Builds the arena of <see cref="GameDataMgr.currentLevel"/>; the scene entry calls it once per load.</summary>

@@ -96,9 +96,8 @@ public static class GameContent
         // The boot scene is skipped, and with it the language manager it makes: without one the level would show
         // English whatever the run's language.
         new SceneObject(context, "LanguageManager").AddComponent<LanguageManager>();
-        var data = GameDataMgr.Instance;
-        data.levelModel = mode.LevelModel;
-        data.currentLevel = level - 1;
+        // The mode is the scene entry's to set; the level is the one the level selection would have stored.
+        GameDataMgr.Instance.currentLevel = level - 1;
         context.Scenes.LoadScene(mode.Scene);
         return true;
     }

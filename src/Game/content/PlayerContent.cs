@@ -161,7 +161,8 @@ public static class PlayerContent
     {
         var data = GameDataMgr.Instance;
         data.CurrentSkinNum = skin;
-        data.levelModel = GameMode.GameOne.LevelModel;
+        // The character stands where it falls here, as in an arena.
+        GameMode.Enter(GameMode.GameOne);
         var sky = new SceneObject(context, "Lighting");
         sky.AddComponent<SceneLighting>();
         Block(context, "Ground", new Vector3(0f, -0.5f, 2f), new Vector3(8f, 1f, 12f), Color.Hex("#9ED9A0"), Color.Hex("#C9F0C4"));

@@ -15,14 +15,7 @@ public sealed class CourseModeLink : IPlayerModeLink
 
     public LevelResult? LevelComplete() => LevelTwoManager.Instance.LevelComplete();
 
-    public void Revived()
-    {
-        if (EngineContext.Current.TryGetSingle<LevelTwoManager>(out var flow))
-        {
-            flow!.CountRevive();
-        }
-    }
+    public void Revived() => LevelTwoManager.Instance.CountRevive();
 
-    // Only asks a flow that exists: the first touch of the flow places its level root in the active scene.
-    public bool LevelWon => EngineContext.Current.TryGetSingle<LevelTwoManager>(out var flow) && flow!.IsLevelWon;
+    public bool LevelWon => LevelTwoManager.Instance.IsLevelWon;
 }

@@ -15,7 +15,7 @@ public sealed class LevelTwoManager : LevelFlow<LevelTwo>
     {
     }
 
-    /// <summary>The level flow of the running game process; the first use makes the level root in the active scene.</summary>
+    /// <summary>The level flow of the running game process, made on first use.</summary>
     public static LevelTwoManager Instance => EngineContext.Current.Single(() => new LevelTwoManager());
 
     /// <summary>Builds the level of <see cref="GameDataMgr.currentLevel"/>; the scene entry calls it once per load.</summary>

@@ -43,6 +43,17 @@ public sealed class GameMode
         PlayingLevel = () => GameDataMgr.Instance.currentLevel,
         ParTime = index => ArenaLevels.Get(index + 1).ParTime,
         NewLink = () => new BrawlerModeLink(),
+        MakeEntry = c => new SceneObject(c, nameof(GameOneScene)).AddComponent<GameOneScene>(),
+        Sky = index =>
+        {
+            var look = ArenaLook.Of(ArenaLevels.Get(index + 1).Theme);
+            return new LevelSky(look.SkyTop, look.SkyBottom, 40f, 120f);
+        },
+        Start = index =>
+        {
+            var start = ArenaLevels.Get(index + 1).Start;
+            return (new Vector3(start.Pos[0], start.Pos[1], start.Pos[2]), start.Yaw);
+        },
     };
 
     public static readonly GameMode GameTwo = new()
@@ -66,6 +77,14 @@ public sealed class GameMode
         PlayingLevel = () => LevelTwoManager.Instance.currentLevel,
         ParTime = index => CourseLevels.Get(index + 1).ParTime,
         NewLink = () => new CourseModeLink(),
+        MakeEntry = c => new SceneObject(c, nameof(GameTwoScene)).AddComponent<GameTwoScene>(),
+        Sky = _ => new LevelSky(Color.Hex("#4C8DFF"), Color.Hex("#CDEFFF"), 70f, 220f),
+        Scenery = CourseSea.Build,
+        Start = index =>
+        {
+            var start = CourseLevels.Get(index + 1).Start.Pos;
+            return (new Vector3(start[0], start[1], start[2]), 0f);
+        },
     };
 
     /// <summary>Levels in each mode; the store's <see cref="GameDataMgr.maxLevel"/> is the last index.</summary>
@@ -126,11 +145,29 @@ public sealed class GameMode
     /// <summary>Makes what the mode's level flow offers the character; none while the mode has no level flow in this build.</summary>
     public required Func<IPlayerModeLink>? NewLink { get; init; }
 
+    /// <summary>Makes the entry of the mode's scene, the behaviour that shows the HUD and builds the level.</summary>
+    public required Func<EngineContext, Behaviour> MakeEntry { get; init; }
+
+    /// <summary>The sky over a level index.</summary>
+    public required Func<int, LevelSky> Sky { get; init; }
+
+    /// <summary>What the mode's scene holds round its levels, if anything.</summary>
+    public Action<EngineContext>? Scenery { get; init; }
+
+    /// <summary>Where, and facing which way (degrees, 0 is +Z), the character starts a level index, from the level's data.</summary>
+    public required Func<int, (Vector3 Position, float Yaw)> Start { get; init; }
+
     /// <summary>The mode whose scenes and keys go with a stored <see cref="GameDataMgr.levelModel"/>: 1 is Game One, any other Game Two.</summary>
     public static GameMode Of(int levelModel) => levelModel == GameOne.LevelModel ? GameOne : GameTwo;
 
-    /// <summary>The mode being played, after the store's <see cref="GameDataMgr.levelModel"/>.</summary>
-    public static GameMode Current => Of(GameDataMgr.Instance.levelModel);
+    /// <summary>
+    /// The mode being played: the one whose scene entry was made last, or before any was, the one of the store's
+    /// <see cref="GameDataMgr.levelModel"/>.
+    /// </summary>
+    public static GameMode Current => EngineContext.Current.Single(() => new Playing()).Mode ?? Of(GameDataMgr.Instance.levelModel);
+
+    /// <summary>Made the mode being played: called by the mode's scene entry as it is made, before any start step.</summary>
+    public static void Enter(GameMode mode) => EngineContext.Current.Single(() => new Playing()).Mode = mode;
 
     /// <summary>The stars a time earns on a level index of this mode (0 for no time).</summary>
     public int Stars(int index, float time, int revives = 0) => index >= 0 && index < LevelCount ? LevelStars.For(time, ParTime(index), revives) : 0;
@@ -140,23 +177,6 @@ public sealed class GameMode
 
     /// <summary>The template of a level index: the prefix and the index plus one.</summary>
     public string LevelPath(int index) => LevelPathPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// Registers what every mode's levels need: the level root, one template a level (built by
-    /// <paramref name="buildLevel"/> from its number, 1 to <see cref="LevelCount"/>, under the name "Level" and the
-    /// number) and the mode's scene.
-    /// </summary>
-    public void RegisterLevels(EngineContext context, Func<EngineContext, string, int, SceneObject> buildLevel, Action<EngineContext> buildScene)
-    {
-        var resources = context.Resources;
-        resources.RegisterTemplate(LevelRootPath, c => new SceneObject(c, "LevelManager"));
-        for (var number = 1; number <= LevelCount; number++)
-        {
-            var n = number;
-            resources.RegisterTemplate(LevelPath(n - 1), c => buildLevel(c, "Level" + n, n));
-        }
-        context.Scenes.Register(Scene, buildScene);
-    }
 
     /// <summary>
     /// Stores <paramref name="time"/> as the level's best when it is a time and there is none yet or it is shorter;
@@ -193,4 +213,9 @@ public sealed class GameMode
     }
 
     public override string ToString() => Scene;
+
+    private sealed class Playing
+    {
+        public GameMode? Mode;
+    }
 }

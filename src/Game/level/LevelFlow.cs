@@ -7,13 +7,14 @@ namespace PunchLeap.Game.Level;
 /// <summary>
 /// The flow of a level that either mode shares: builds the level of the stored index, ends it as won or lost once,
 /// keeps the best time per level, unlocks the next one and counts wins and losses. What a mode adds is what its level
-/// is and what ends it; one per game process, made on first use and never attached to an object.
+/// is and what ends it; one per game process, made on first use, a plain object that no scene holds.
 /// </summary>
 /// <remarks>
-/// The level root is made once, in the scene that is active at the first use; it goes with that scene, and later
-/// levels then stand at the top of their own scene.
+/// The level root is made once, as the first level is built, so it stands in that level's scene whatever scene was
+/// active when the flow was first asked something; it goes with that scene, and later levels then stand at the top of
+/// their own scene.
 /// </remarks>
-public abstract class LevelFlow<TLevel> : Component
+public abstract class LevelFlow<TLevel>
     where TLevel : Component
 {
     private readonly GameMode mode;
@@ -39,10 +40,12 @@ public abstract class LevelFlow<TLevel> : Component
     /// </summary>
     private bool LevelInPlay => built is { IsDestroyed: false };
 
+    /// <summary>Whether the level root was made yet; it is made once a process.</summary>
+    private bool rootMade;
+
     protected LevelFlow(GameMode mode)
     {
         this.mode = mode;
-        levelTrans = EngineContext.Current.Resources.Instantiate(mode.LevelRootPath)?.Transform;
     }
 
     /// <summary>Revives taken in the level being played: each costs the win a star.</summary>
@@ -61,6 +64,11 @@ public abstract class LevelFlow<TLevel> : Component
         levelWon = false;
         revives = 0;
         Result = null;
+        if (!rootMade)
+        {
+            rootMade = true;
+            levelTrans = EngineContext.Current.Resources.Instantiate(mode.LevelRootPath)?.Transform;
+        }
         var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
         var level = EngineContext.Current.Resources.Instantiate(mode.LevelPath(currentLevel), root);
         built = level?.GetComponent<TLevel>();

@@ -8,8 +8,8 @@ public sealed class AtkRangeTest : Behaviour
 {
     public PlayerController? player;
 
-    /// <summary>Finds the character this zone belongs to, as the zone is made.</summary>
-    protected override void OnCreated()
+    /// <summary>Finds the character this zone belongs to, at the zone's start step.</summary>
+    protected override void OnStart()
     {
         player = Context.World.FindWithTag("Player")?.GetComponent<PlayerController>();
     }

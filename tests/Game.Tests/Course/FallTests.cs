@@ -99,7 +99,7 @@ public class FallTests
         // The level is lost in the same frame as the character: nothing waits for the splash.
         Assert.True(player.isDead);
         var splash = host.World.FindObjectsOfType<Burst>().Select(b => b.Transform.Position).ToList();
-        Assert.Contains(splash, p => MathF.Abs(p.Y - CourseScene.SeaLevel) < 0.2f && MathF.Abs(p.Z - lastZ) < 1.5f);
+        Assert.Contains(splash, p => MathF.Abs(p.Y - CourseSea.SeaLevel) < 0.2f && MathF.Abs(p.Z - lastZ) < 1.5f);
     }
 
     /// <summary>Walking off an edge is not a jump: Space still takes off while the character drops, and can save it.</summary>

@@ -40,7 +40,7 @@ public class LevelDataTests
             }
             // Just under the sea's surface; the check below keeps that well under every top, so a step off the edge
             // shows the character dropping before the level is lost.
-            var below = CourseScene.SeaLevel - 0.5f;
+            var below = CourseSea.SeaLevel - 0.5f;
             foreach (var x in new[] { 21.6f, 25.5f, 29.4f })
             {
                 var under = new Vector3(x, below, (from + to) / 2f);
@@ -50,7 +50,7 @@ public class LevelDataTests
         foreach (var volume in level.Lose)
         {
             // The sea's surface: the character splashes in where it is lost.
-            Assert.Equal(CourseScene.SeaLevel, Box(volume).Max.Y, 3);
+            Assert.Equal(CourseSea.SeaLevel, Box(volume).Max.Y, 3);
             foreach (var p in level.Platforms)
             {
                 var (min, max) = Box(volume);

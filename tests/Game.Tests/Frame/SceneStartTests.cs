@@ -34,7 +34,9 @@ public class SceneStartTests
         Assert.Contains(host.World.FindObjectsOfType<TextLabel>(), l => l.Text == shown);
         if (playedMode != 0)
         {
-            Assert.Equal(playedMode, GameDataMgr.Instance.levelModel);
+            // The scene's entry says which mode is played; the mode an earlier run stored stays as it was.
+            Assert.Same(GameMode.Of(playedMode), GameMode.Current);
+            Assert.Equal(storedMode, GameDataMgr.Instance.levelModel);
             Assert.Equal(0, GameMode.Of(playedMode).PlayingLevel());
         }
     }

@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+
+namespace PunchLeap.Game.Level;
+
+/// <summary>
+/// The level data files of one mode, shipped inside the game and read once each: JSON numbered 1 to
+/// <see cref="GameMode.LevelCount"/>, comments and trailing commas allowed so a level reads well by hand.
+/// </summary>
+public sealed class LevelFiles<T>
+    where T : class
+{
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly ConcurrentDictionary<int, T> cache = new();
+    private readonly Func<int, string> resourceName;
+    private readonly string file;
+    private readonly string data;
+
+    /// <param name="resourceName">The resource name of a file, by its number.</param>
+    /// <param name="file">What a file is called in a message, with its article ("An arena file").</param>
+    /// <param name="data">What the files hold, in a message ("arena").</param>
+    public LevelFiles(Func<int, string> resourceName, string file, string data)
+    {
+        this.resourceName = resourceName;
+        this.file = file;
+        this.data = data;
+    }
+
+    /// <summary>The resource name of a file, by its number (1 to <see cref="GameMode.LevelCount"/>).</summary>
+    public string ResourceName(int number) => resourceName(number);
+
+    /// <summary>The level with this number (1 to <see cref="GameMode.LevelCount"/>).</summary>
+    public T Get(int number) => cache.GetOrAdd(number, Read);
+
+    public T Parse(string json) =>
+        JsonSerializer.Deserialize<T>(json, Json) ?? throw new InvalidDataException($"{file} holds no {data}.");
+
+    private T Read(int number)
+    {
+        var name = ResourceName(number);
+        using var stream = typeof(LevelFiles<T>).Assembly.GetManifestResourceStream(name)
+            ?? throw new InvalidOperationException($"The {data} data \"{name}\" is not part of the game.");
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd());
+    }
+}
