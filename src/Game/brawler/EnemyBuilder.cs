@@ -1,4 +1,5 @@
 using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Localization;
 using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Brawler;
@@ -87,6 +88,11 @@ public static class EnemyBuilder
             fill = fillRenderer.Transform;
         }
 
+        else
+        {
+            MarkSparring(context, enemy.Transform, skin, s);
+        }
+
         var controller = enemy.AddComponent<EnemyController>(e =>
         {
             e.animator = animator;
@@ -116,6 +122,40 @@ public static class EnemyBuilder
             f.barWidth = barWidth;
         });
         return controller;
+    }
+
+    /// <summary>Pale, practice-kit colours for a body that need not be beaten.</summary>
+    public static readonly Color SparringTint = Color.Hex("#CFE9FF");
+
+    /// <summary>The ring under a fighter that need not be beaten.</summary>
+    public static readonly Color SparringRing = Color.Hex("#7FC8FF");
+
+    /// <summary>
+    /// A fighter off the arena's list is told apart at a glance: its kit turns pale, a light ring lies under it, and
+    /// a word over its head, where a listed one carries its health bar, says it is only for practice.
+    /// </summary>
+    private static void MarkSparring(EngineContext context, Transform enemy, SceneObject skin, float s)
+    {
+        var looks = new List<MeshRenderer>();
+        skin.CollectInChildren(looks, includeInactive: true);
+        foreach (var r in looks)
+        {
+            r.Color = Color.Lerp(r.Color, SparringTint.WithAlpha(r.Color.A), 0.5f);
+        }
+        Mesh(enemy, "SparringRing", new Vector3(0f, 0.02f, 0f), new Vector3(1.3f * s, 0.03f, 1.3f * s), SparringRing, 0.4f, PrimitiveMesh.Cylinder);
+        var marker = new SceneObject(context, "SparringMark", enemy);
+        marker.Transform.LocalPosition = new Vector3(0f, 1.95f * s + 0.2f, 0f);
+        var text = marker.AddComponent<TextMesh>(t =>
+        {
+            t.Color = SparringRing;
+            t.CharacterSize = 0.45f;
+        });
+        marker.AddComponent<LanguageTextMeshComponent>(l =>
+        {
+            l.mText = text;
+            l.ChineseText = "陪练";
+            l.EnglishText = "Sparring";
+        });
     }
 
     private static MeshRenderer Mesh(Transform parent, string name, Vector3 at, Vector3 size, Color color, float emission = 0f,

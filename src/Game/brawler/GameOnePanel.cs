@@ -55,6 +55,7 @@ public sealed class GameOnePanel : LevelHud
         }
         shownLeft = left;
         var n = left.ToString(CultureInfo.InvariantCulture);
-        enemiesText.Text = AdService.Instance.TextByLanguage("剩余敌人 " + n, "Enemies left " + n);
+        // Only the listed ones: the sparring partners need not be beaten, and the count says so by what it names.
+        enemiesText.Text = AdService.Instance.TextByLanguage("需击败 " + n, "To beat " + n);
     }
 }

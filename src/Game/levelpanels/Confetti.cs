@@ -4,8 +4,8 @@ using PunchLeap.Game.Options;
 namespace PunchLeap.Game.LevelPanels;
 
 /// <summary>
-/// Confetti raining over the whole screen for a few seconds, above every panel: the cheer of a won level. It catches
-/// no presses and goes by itself.
+/// Confetti raining over the whole screen for a few seconds: the cheer of a won level. Over a panel it falls behind the
+/// panel's card, so it never crosses the numbers on it. It catches no presses and goes by itself.
 /// </summary>
 public sealed class Confetti : Behaviour
 {
@@ -22,6 +22,22 @@ public sealed class Confetti : Behaviour
 
     /// <summary>How opaque the pieces are at most: less for a player who asked for fewer flashes.</summary>
     public float opacity = 1f;
+
+    /// <summary>
+    /// Starts a rain of confetti behind the card of the panel <paramref name="panel"/>: over its dimmed backdrop, under
+    /// everything else on it.
+    /// </summary>
+    public static Confetti SpawnBehind(Transform panel, int count = 72, float seconds = 3.2f)
+    {
+        var confetti = Spawn(panel, count);
+        confetti.seconds = seconds;
+        var over = panel.Children.Where(c => c != confetti.Transform && c.Owner.Name != "Backdrop").ToList();
+        foreach (var child in over)
+        {
+            child.SetAsLastSibling();
+        }
+        return confetti;
+    }
 
     /// <summary>Starts a rain of confetti on the canvas under <paramref name="canvas"/>, drawn over what is already there.</summary>
     public static Confetti Spawn(Transform canvas, int count = 72)

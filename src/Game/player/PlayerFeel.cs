@@ -196,7 +196,22 @@ public sealed class PlayerFeel : Behaviour
         var won = PlayerModeLinks.Instance.For(GameMode.Current)?.LevelWon == true;
         if (won && !wasWon)
         {
-            Confetti.Spawn(UIManager.Instance.canvasTrans);
+            var panel = UIManager.Instance.GetPanel<WinPanel>();
+            var data = GameDataMgr.Instance;
+            // The last level of a mode is cheered longer, with sparks going off over the character behind the panel.
+            var last = (panel?.result?.Level ?? data.currentLevel) >= data.maxLevel;
+            if (panel != null)
+            {
+                Confetti.SpawnBehind(panel.Transform, last ? 150 : 72, last ? 5f : 3.2f);
+            }
+            else
+            {
+                Confetti.Spawn(UIManager.Instance.canvasTrans);
+            }
+            if (last)
+            {
+                Celebration.Start(Context, Transform.Position);
+            }
             GameDataMgr.Instance.PlayerSound(GameSounds.Win);
         }
         wasWon = won;

@@ -139,13 +139,13 @@ public class BrawlerFlowTests
         using var host = BrawlRun.BootInto(1, BrawlRun.Seeded(("Money", 1234)));
         var hud = host.Panel<GameOnePanel>()!;
         Assert.Equal("1234", hud.moneyText.Text);
-        Assert.Equal("Enemies left 3", hud.enemiesText!.Text);
+        Assert.Equal("To beat 3", hud.enemiesText!.Text);
 
         host.SeedInt("Money", 99999);
         BrawlRun.Beat(LevelManager.Instance.currentLevelOne!.enemies[0]);
         host.StepFrames(3);
         Assert.Equal("1234", hud.moneyText.Text);
-        Assert.Equal("Enemies left 2", hud.enemiesText.Text);
+        Assert.Equal("To beat 2", hud.enemiesText.Text);
     }
 
     [Theory]

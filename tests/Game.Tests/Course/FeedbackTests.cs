@@ -62,9 +62,12 @@ public class FeedbackTests
 
         var confetti = Assert.Single(host.World.FindObjectsOfType<Confetti>());
         var win = host.Panel<WinPanel>()!;
-        // Drawn over the panel, and no press is caught by it.
-        var layers = confetti.Transform.Parent!.Children.ToList();
-        Assert.True(layers.IndexOf(confetti.Transform) > layers.IndexOf(win.Transform));
+        // Drawn over the panel's backdrop but behind its card, so it never crosses the numbers; no press is caught by it.
+        Assert.Same(win.Transform, confetti.Transform.Parent);
+        var layers = win.Transform.Children.Select(c => c.Owner.Name).ToList();
+        Assert.True(layers.IndexOf("Confetti") > layers.IndexOf("Backdrop"), string.Join(", ", layers));
+        Assert.True(layers.IndexOf("Confetti") < layers.IndexOf("Card"), string.Join(", ", layers));
+        Assert.Empty(host.World.FindObjectsOfType<Celebration>());
         Assert.True(host.CanPressButton("nextBtn"));
         Assert.Equal(1, Sounding(host, GameSounds.Win));
         host.RunSeconds(4f);
@@ -93,6 +96,22 @@ public class FeedbackTests
         Assert.Equal(2, host.World.FindObjectsOfType<Burst>().Count);
         Assert.Equal(start, looks.Select(l => (l.Transform.Position, l.Transform.LocalScale, l.Color)).ToList());
         Assert.Equal(objects + 1 + (poof ? Burst.Dust : Burst.Poof).Count, host.World.Objects.Count);
+    }
+
+    /// <summary>Clearing a mode's last level is cheered longer, with sparks over the character behind the win panel, which is up at once.</summary>
+    [Fact]
+    public void The_last_level_ends_with_a_celebration_behind_its_win_panel()
+    {
+        using var host = CourseRun.BootInto(3);
+        CourseRun.TouchFinish(host);
+        Assert.NotNull(host.Panel<WinPanel>());
+        Assert.Single(host.World.FindObjectsOfType<Celebration>());
+        host.RunSeconds(1f);
+        Assert.True(host.World.FindObjectsOfType<Burst>().Count > 0, "no sparks went off");
+        Assert.True(host.CanPressButton("goHomeBtn"));
+        host.RunSeconds(6f);
+        Assert.Empty(host.World.FindObjectsOfType<Celebration>());
+        Assert.Empty(host.World.FindObjectsOfType<Confetti>());
     }
 
     private static int Sounding(GameHost host, string path) =>
