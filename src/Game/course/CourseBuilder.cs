@@ -108,6 +108,7 @@ public static class CourseBuilder
         {
             Mesh(context, bar.Transform, "Stripe", PrimitiveMesh.Box, new Vector3(0, 0, s * size.Z / 4f), new Vector3(size.X + 0.04f, size.Y + 0.04f, size.Z * 0.14f), CourseLook.HazardAccent, 0.2f, isStatic: false);
         }
+        bar.AddComponent<HazardPattern>();
         // The track it slides on, end posts where it turns.
         var bottom = pos.Y - size.Y / 2f;
         var track = new SceneObject(context, "BlockTrack" + index, parent);
@@ -142,6 +143,7 @@ public static class CourseBuilder
         var look = Mesh(context, star.Transform, "Star", PrimitiveMesh.StarPrism, Vector3.Zero, new Vector3(d, d, d), CourseLook.HazardAccent, 0.3f, isStatic: false);
         look.AddComponent<RollWithMotion>(r => r.radius = d / 2f);
         Mesh(context, star.Transform, "Hub", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(d * 0.3f), CourseLook.Hazard, 0.2f, isStatic: false);
+        star.AddComponent<HazardPattern>(p => p.swap = true);
         var rod = new SceneObject(context, "StarTrack" + index, parent);
         rod.Transform.LocalPosition = new Vector3(25.5f, pos.Y, pos.Z);
         Mesh(context, rod.Transform, "Rod", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.1f, 9f + d, 0.1f), CourseLook.HazardRail, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
@@ -177,6 +179,7 @@ public static class CourseBuilder
         look.AddComponent<RollWithMotion>(r => r.radius = d / 2f);
         Mesh(context, look.Transform, "Band", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(1.03f, 0.2f, 1.03f), CourseLook.HazardAccent, 0.2f, isStatic: false);
         Mesh(context, look.Transform, "Band", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(1.03f, 0.2f, 1.03f), CourseLook.HazardAccent, 0.2f, isStatic: false, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        sphere.AddComponent<HazardPattern>();
         var groove = new SceneObject(context, "SphereTrack" + index, rail.Transform);
         groove.Transform.LocalPosition = new Vector3(pos.X, pos.Y - d / 2f + 0.02f, 23.5f);
         Mesh(context, groove.Transform, "Groove", PrimitiveMesh.Box, Vector3.Zero, new Vector3(d * 0.5f, 0.04f, 7f + d), CourseLook.HazardRail);
@@ -207,6 +210,7 @@ public static class CourseBuilder
         {
             Mesh(context, slab.Transform, "Stripe", PrimitiveMesh.Box, new Vector3(0, size.Y * at, 0), new Vector3(size.X + 0.04f, size.Y * 0.12f, size.Z + 0.04f), CourseLook.HazardAccent, 0.2f, isStatic: false);
         }
+        slab.AddComponent<HazardPattern>();
         // Guide posts from the lowest to the highest reach of the slab.
         var reach = 6f + size.Y;
         var guides = new SceneObject(context, "SlabGuides" + index, parent);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PunchLeap.Engine;
 using PunchLeap.Game.Content;
+using PunchLeap.Game.Course;
 using PunchLeap.Game.Fighters;
 using PunchLeap.Game.LevelPanels;
 using PunchLeap.Game.Player;
@@ -92,6 +93,39 @@ public class AccessibilityTests
         }
         Assert.InRange(punches, least, most);
     }
+
+    /// <summary>
+    /// Hazard outlines turn every hazard of a course level black with white bands, no red or orange left on any of
+    /// them; chosen in the Options over the paused level, they change at once and change back.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Hazard_outlines_paint_every_hazard_black_and_white_and_follow_the_choice_at_once(int levelIndex)
+    {
+        using var host = CourseRun.BootInto(levelIndex);
+        host.RunSeconds(0.2f);
+        var hazards = host.World.FindObjectsOfType<HazardPattern>();
+        Assert.NotEmpty(hazards);
+        Assert.All(Colours(hazards), c => Assert.True(c == CourseLook.Hazard || c == CourseLook.HazardAccent));
+
+        host.PressButton("pauseBtn");
+        host.PressButton("optionsBtn");
+        host.PressButton("AccessibilityTab");
+        host.PressButton("HazardOutlines_On");
+        host.Step();
+        var outlined = Colours(hazards);
+        Assert.All(outlined, c => Assert.True(c == HazardPattern.Body || c == HazardPattern.Band, $"{c} is left"));
+        Assert.Contains(HazardPattern.Body, outlined);
+        Assert.Contains(HazardPattern.Band, outlined);
+
+        host.PressButton("HazardOutlines_Off");
+        host.Step();
+        Assert.All(Colours(hazards), c => Assert.True(c == CourseLook.Hazard || c == CourseLook.HazardAccent));
+    }
+
+    private static List<Color> Colours(IEnumerable<HazardPattern> hazards) =>
+        hazards.SelectMany(h => h.Owner.GetComponentsInChildren<MeshRenderer>()).Select(r => r.Color).ToList();
 
     /// <summary>The largest turn of the camera from its rest over a knock-out on the course, in degrees.</summary>
     private static float KnockOutShake(CameraShakeLevel level)
