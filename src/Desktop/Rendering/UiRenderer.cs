@@ -166,7 +166,7 @@ internal sealed class UiRenderer : IDisposable
         var outline = label.OutlineColor with { A = label.OutlineColor.A * item.Alpha };
         var shadow = label.ShadowColor with { A = label.ShadowColor.A * item.Alpha };
         text.Draw(label.Chars, item.Rect, label.FontSize * ppu, label.Alignment, label.Wrap, item.Color,
-            outline, label.OutlineWidth * ppu, shadow, output);
+            outline, label.OutlineWidth * ppu, shadow, output, label.ShrinkToFit);
     }
 
     public void Dispose() => views.Dispose();

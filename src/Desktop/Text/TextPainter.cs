@@ -54,7 +54,7 @@ internal sealed class TextPainter
 
     /// <summary>Draws text inside <paramref name="rect"/> (pixels) aligned as asked, into raylib unless <paramref name="output"/> is given.</summary>
     public void Draw(ReadOnlySpan<char> text, RectangleF rect, float pixelSize, TextAlign align, bool wrap, EngineColor color,
-        EngineColor outline, float outlineWidth, EngineColor shadow, Rendering.UiOutput? output = null)
+        EngineColor outline, float outlineWidth, EngineColor shadow, Rendering.UiOutput? output = null, bool shrinkToFit = false)
     {
         output ??= Rendering.UiOutput.Raylib;
         if (text.IsEmpty || pixelSize < 1f || color.A <= 0f)
@@ -63,6 +63,14 @@ internal sealed class TextPainter
         }
         pixelSize = FontSet.Snap(pixelSize);
         var layout = Layout(text, pixelSize, wrap ? rect.Width : 0f);
+        // A tenth smaller at a time until the block fits its rectangle, down to half the asked size at most.
+        var smallest = pixelSize * 0.5f;
+        while (shrinkToFit && pixelSize > smallest && !Fits(layout, pixelSize, rect))
+        {
+            var smaller = FontSet.Snap(pixelSize * 0.9f);
+            pixelSize = smaller < pixelSize ? smaller : pixelSize * 0.9f;
+            layout = Layout(text, pixelSize, wrap ? rect.Width : 0f);
+        }
         var lines = layout.Lines;
         var runes = layout.Runes;
         var lineStep = pixelSize * LineHeight;
@@ -199,6 +207,24 @@ internal sealed class TextPainter
     }
 
     /// <summary>One text broken into lines at one size and width; its buffers are reused when the slot is.</summary>
+    private static bool Fits(CachedLayout layout, float pixelSize, RectangleF rect)
+    {
+        var lineStep = pixelSize * LineHeight;
+        var blockHeight = layout.Lines.Count * lineStep - (lineStep - pixelSize);
+        if (blockHeight > rect.Height + 1f)
+        {
+            return false;
+        }
+        foreach (var line in layout.Lines)
+        {
+            if (line.Width > rect.Width + 1f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private sealed class CachedLayout
     {
         private char[] key = new char[32];

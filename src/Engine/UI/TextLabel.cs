@@ -62,6 +62,12 @@ public sealed class TextLabel : Graphic
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Drawn smaller than <see cref="FontSize"/> where the text would not fit its rectangle at that size: for text a
+    /// player may enlarge, so that a larger size never runs out of its box.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>An outline keeps the text readable over the 3D scene.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }

@@ -1,3 +1,4 @@
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Options;
 using PunchLeap.Game.Panels;
 
@@ -70,27 +71,34 @@ public static class OptionsContent
         return panel.Owner;
     }
 
-    /// <summary>What the keys and buttons do, and the way to change them when the game can.</summary>
+    /// <summary>What the keys do (the rebindable ones as they are bound now), and the way to change them when the game can.</summary>
     private static void ControlsPage(Transform page, OptionsPanel panel)
     {
-        var lines = new (string Zh, string En, string Keys)[]
+        var lines = new (string Zh, string En, string? Action, string Keys)[]
         {
-            ("移动", "Walk", "W A S D / ← ↑ → ↓"),
-            ("转动镜头", "Turn the camera", "Q / E"),
-            ("跳跃", "Jump", "Space"),
-            ("出拳", "Punch", "J / K"),
-            ("暂停 / 返回", "Pause / back", "Esc"),
-            ("全屏", "Fullscreen", "F11 / Alt+Enter"),
+            ("移动", "Walk", null, "W A S D / ← ↑ → ↓"),
+            ("转动镜头", "Turn the camera", null, "Q / E"),
+            ("跳跃", "Jump", GameActions.Jump, ""),
+            ("出拳", "Punch", GameActions.Attack, ""),
+            ("暂停", "Pause", GameActions.Pause, ""),
+            ("返回", "Back", GameActions.Back, ""),
+            ("全屏", "Fullscreen", GameActions.Fullscreen, ""),
         };
+        var texts = new List<(string, TextLabel)>();
         for (var i = 0; i < lines.Length; i++)
         {
-            var row = UiKit.Inlay(page, "Keys" + i, new Vector2(900f, 52f), new Vector2(0f, i * 58f), UiKit.Top).Owner.Transform;
-            UiKit.Label(row, "Action", lines[i].Zh, lines[i].En, new Vector2(380f, 52f), new Vector2(24f, 0f), UiKit.Left,
+            var row = UiKit.Inlay(page, "Keys" + i, new Vector2(900f, 48f), new Vector2(0f, i * 52f), UiKit.Top).Owner.Transform;
+            UiKit.Label(row, "Action", lines[i].Zh, lines[i].En, new Vector2(380f, 48f), new Vector2(24f, 0f), UiKit.Left,
                 UiKit.SmallSize, TextAlign.MiddleLeft);
-            UiKit.Text(row, "Keys", lines[i].Keys, new Vector2(460f, 52f), new Vector2(-24f, 0f), UiKit.Right, UiKit.SmallSize,
+            var keys = UiKit.Text(row, "Keys", lines[i].Keys, new Vector2(460f, 48f), new Vector2(-24f, 0f), UiKit.Right, UiKit.SmallSize,
                 TextAlign.MiddleRight, UiKit.Gold);
+            if (lines[i].Action is { } action)
+            {
+                texts.Add((action, keys));
+            }
         }
-        panel.controlsBtn = UiKit.Button(page, "controlsBtn", UiIcons.Settings, "更改按键", "Change controls", new Vector2(360f, 70f),
+        panel.keyTexts = texts.ToArray();
+        panel.controlsBtn = UiKit.Button(page, "controlsBtn", UiIcons.Settings, "更改按键", "Change controls", new Vector2(360f, 64f),
             new Vector2(0f, 0f), UiKit.Bottom, UiStyle.Accent);
     }
 

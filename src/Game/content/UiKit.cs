@@ -1,4 +1,5 @@
 using PunchLeap.Game.Localization;
+using PunchLeap.Game.Options;
 using PunchLeap.Game.Panels;
 using Timer = PunchLeap.Game.Level.Timer;
 
@@ -192,7 +193,7 @@ public static class UiKit
         Vector2? anchor = null, float fontSize = BodySize, TextAlign align = TextAlign.MiddleCenter, Color? color = null)
     {
         var o = Node(parent, name, size, at, anchor);
-        return o.AddComponent<TextLabel>(t =>
+        var label = o.AddComponent<TextLabel>(t =>
         {
             t.Text = text;
             t.FontSize = fontSize;
@@ -201,6 +202,12 @@ public static class UiKit
             t.OutlineColor = TextOutline;
             t.OutlineWidth = Math.Max(2f, fontSize / 12f);
         });
+        // Body text (no larger than BodySize) follows the player's text size; titles and large numbers keep theirs.
+        if (fontSize <= BodySize)
+        {
+            o.AddComponent<BodyTextSize>();
+        }
+        return label;
     }
 
     /// <summary>A picture by name (UiIcons.Coin), kept in proportion.</summary>

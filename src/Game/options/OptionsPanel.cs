@@ -1,5 +1,6 @@
 using System.Globalization;
 using PunchLeap.Game.Content;
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Platform;
 using PunchLeap.Game.Store;
@@ -29,6 +30,9 @@ public sealed class OptionsPanel : BasePanel
 
     /// <summary>Opens the key rebinding panel; shown only when the game has one.</summary>
     public Button? controlsBtn;
+
+    /// <summary>The Controls page's key texts, each with the action whose keys it shows.</summary>
+    public (string Action, TextLabel Text)[] keyTexts = Array.Empty<(string, TextLabel)>();
 
     public OptionChoice cameraShake = null!;
     public OptionChoice reduceFlashes = null!;
@@ -87,6 +91,10 @@ public sealed class OptionsPanel : BasePanel
         frameCap.Select(Array.IndexOf(OptionsData.FrameCaps, o.frameCap));
         frameCap.Chosen = i => DisplayOptions.SetFrameCap(OptionsData.FrameCaps[i]);
 
+        foreach (var (action, text) in keyTexts)
+        {
+            text.Text = KeysOf(action);
+        }
         if (controlsBtn != null)
         {
             var context = EngineContext.Current;
@@ -108,6 +116,33 @@ public sealed class OptionsPanel : BasePanel
         textSize.Chosen = i => Accessibility.SetTextSize(OptionsData.TextSizes[i]);
         holdToPunch.Select(o.holdToPunch ? 1 : 0);
         holdToPunch.Chosen = i => Accessibility.SetHoldToPunch(i == 1);
+    }
+
+    /// <summary>The next and previous tab actions (Tab and Shift+Tab, the pad's shoulders) turn the pages round.</summary>
+    protected override void OnPanelUpdate()
+    {
+        var actions = Context.Actions;
+        if (isShow && actions.WentDown(GameActions.NextTab))
+        {
+            ShowPage((Page + 1) % pages.Length);
+        }
+        else if (isShow && actions.WentDown(GameActions.PreviousTab))
+        {
+            ShowPage((Page + pages.Length - 1) % pages.Length);
+        }
+    }
+
+    /// <summary>The keys bound to an action now, as a player reads them ("J / K", "Alt+Enter").</summary>
+    private static string KeysOf(string action)
+    {
+        var map = EngineContext.Current.Actions;
+        if (!map.Has(action))
+        {
+            return "";
+        }
+        var keys = map[action].Bindings.Where(b => b.Source == BindingSource.Key)
+            .Select(b => b.Modifier != KeyModifier.None ? $"{b.Modifier}+{b.Key}" : b.Key.ToString());
+        return string.Join(" / ", keys);
     }
 
     /// <summary>Shows one page and lights its tab.</summary>

@@ -127,6 +127,38 @@ public class AccessibilityTests
     private static List<Color> Colours(IEnumerable<HazardPattern> hazards) =>
         hazards.SelectMany(h => h.Owner.GetComponentsInChildren<MeshRenderer>()).Select(r => r.Color).ToList();
 
+    /// <summary>
+    /// The text size scales the body text at once, on the open panel and on the panels opened after, and lets it draw
+    /// smaller where it would not fit; button captions keep their size.
+    /// </summary>
+    [Theory]
+    [InlineData("TextSize_100", 30f, false)]
+    [InlineData("TextSize_125", 37.5f, true)]
+    [InlineData("TextSize_150", 45f, true)]
+    public void The_text_size_scales_body_text_and_leaves_button_captions(string button, float bodySize, bool shrinks)
+    {
+        using var host = GameHost.Boot();
+        OptionsPanelTests.OpenOptions(host, "AccessibilityTab");
+        var caption = host.FindButton("DisplayTab")!.Owner.Transform.Find("Label")!.Owner.GetComponent<TextLabel>()!;
+        var before = caption.FontSize;
+        host.PressButton(button);
+        host.Step();
+
+        var row = host.World.Find("TextSizeLabel")!.GetComponent<TextLabel>()!;
+        Assert.Equal((bodySize, shrinks), (row.FontSize, row.ShrinkToFit));
+        Assert.Equal(before, caption.FontSize);
+
+        // A panel made afterwards is made at the size chosen.
+        host.PressButton("btnClose");
+        host.RunSeconds(0.5f);
+        host.PressButton("btnClose");
+        host.RunSeconds(0.5f);
+        host.PressButton("RecordBtn");
+        host.RunSeconds(0.5f);
+        var caption2 = host.World.Find("WonRow")!.Transform.Find("Caption")!.Owner.GetComponent<TextLabel>()!;
+        Assert.Equal((bodySize, shrinks), (caption2.FontSize, caption2.ShrinkToFit));
+    }
+
     /// <summary>The largest turn of the camera from its rest over a knock-out on the course, in degrees.</summary>
     private static float KnockOutShake(CameraShakeLevel level)
     {

@@ -108,6 +108,30 @@ public class OptionsPanelTests
         Assert.NotNull(host.Panel<SettingPanel>());
     }
 
+    /// <summary>Tab turns to the next page and Shift+Tab to the one before, round from the last to the first and back.</summary>
+    [Theory]
+    [InlineData(false, new[] { 1, 2, 0, 1 })]
+    [InlineData(true, new[] { 2, 1, 0, 2 })]
+    public void The_tab_keys_turn_the_pages_round(bool shift, int[] pages)
+    {
+        using var host = GameHost.Boot();
+        OpenOptions(host, "DisplayTab");
+        var panel = host.Panel<OptionsPanel>()!;
+        if (shift)
+        {
+            host.HoldKey(Key.LeftShift);
+        }
+        var seen = new List<int>();
+        foreach (var _ in pages)
+        {
+            host.TapKey(Key.Tab);
+            host.Step();
+            seen.Add(panel.Page);
+        }
+        Assert.Equal(pages, seen);
+        Assert.True(panel.pages[panel.Page].ActiveInHierarchy);
+    }
+
     /// <summary>From the menu: settings, then Options, then the tab.</summary>
     internal static void OpenOptions(GameHost host, string tab)
     {
