@@ -1,9 +1,11 @@
 using PunchLeap.Game.Audio;
 using PunchLeap.Game.Boot;
+using PunchLeap.Game.Fighters;
 using PunchLeap.Game.Localization;
 using PunchLeap.Game.Menus;
 using PunchLeap.Game.Options;
 using PunchLeap.Game.Panels;
+using PunchLeap.Game.Player;
 using PunchLeap.Game.Shop;
 using PunchLeap.Game.SignInCalendar;
 
@@ -24,6 +26,9 @@ public static class MenuContent
         nameof(ShopPanel), nameof(SettingPanel), nameof(RecordPanel), nameof(GetCoinsPanel), nameof(TipPanel),
         nameof(ExitPanel), nameof(LogoutPanel), nameof(BeginPanel), nameof(LevelOnePanel), nameof(LevelTwoPanel), nameof(OptionsPanel),
     };
+
+    /// <summary>How much larger than in the levels the hero stands on the menu's island.</summary>
+    private const float HeroScale = 1.35f;
 
     public static void Register(EngineContext context)
     {
@@ -124,22 +129,22 @@ public static class MenuContent
             Part("Leaves", PrimitiveMesh.Cone, new Vector3(x, 0.9f + h * 0.5f, z), new Vector3(1.3f, h + 0.4f, 1.3f), "#3FAE5C");
         }
 
-        // The hero: chunky and friendly, gloves up.
+        // The hero, in the skin the player wears: one figure a skin, turned to face the camera and drawn large.
         var hero = new SceneObject(context, "Hero", island.Transform);
         // Feet on the grass top (the grass is 0.35 tall around the island's middle).
         hero.Transform.LocalPosition = new Vector3(0f, 0.175f, 0f);
         backdrop.hero = hero.Transform;
-        Part("Body", PrimitiveMesh.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.9f, 0.55f, 0.75f), "#FF7A3D", hero.Transform);
-        Part("Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.85f, 0.85f, 0.85f), "#FFD9B8", hero.Transform);
-        Part("Band", PrimitiveMesh.Cylinder, new Vector3(0f, 2.15f, 0f), new Vector3(0.88f, 0.16f, 0.88f), "#E53950", hero.Transform);
-        Part("EyeL", PrimitiveMesh.Sphere, new Vector3(-0.17f, 2f, -0.38f), new Vector3(0.12f, 0.16f, 0.08f), "#1B1F3B", hero.Transform);
-        Part("EyeR", PrimitiveMesh.Sphere, new Vector3(0.17f, 2f, -0.38f), new Vector3(0.12f, 0.16f, 0.08f), "#1B1F3B", hero.Transform);
-        Part("GloveL", PrimitiveMesh.Sphere, new Vector3(-0.62f, 1.25f, -0.35f), new Vector3(0.42f, 0.42f, 0.42f), "#E53950", hero.Transform);
-        Part("GloveR", PrimitiveMesh.Sphere, new Vector3(0.62f, 1.25f, -0.35f), new Vector3(0.42f, 0.42f, 0.42f), "#E53950", hero.Transform);
-        Part("LegL", PrimitiveMesh.Cylinder, new Vector3(-0.24f, 0.36f, -0.02f), new Vector3(0.26f, 0.5f, 0.26f), "#3A3F66", hero.Transform);
-        Part("LegR", PrimitiveMesh.Cylinder, new Vector3(0.24f, 0.36f, -0.02f), new Vector3(0.26f, 0.5f, 0.26f), "#3A3F66", hero.Transform);
-        Part("FootL", PrimitiveMesh.Box, new Vector3(-0.25f, 0.12f, -0.08f), new Vector3(0.3f, 0.22f, 0.45f), "#3A3F66", hero.Transform);
-        Part("FootR", PrimitiveMesh.Box, new Vector3(0.25f, 0.12f, -0.08f), new Vector3(0.3f, 0.22f, 0.45f), "#3A3F66", hero.Transform);
+        var figures = new SceneObject[PlayerSkins.Count];
+        foreach (var skin in PlayerSkins.All)
+        {
+            var holder = new SceneObject(context, "HeroSkin" + skin.Id, hero.Transform);
+            holder.Transform.LocalRotation = MathUtil.AngleAxis(180f, Vector3.UnitY);
+            holder.Transform.LocalScale = new Vector3(HeroScale);
+            HumanoidBuilder.Build(holder.Transform, skin.Look);
+            holder.SetActive(false);
+            figures[skin.Id] = holder;
+        }
+        hero.AddComponent<MenuHeroSkin>(h => h.skins = figures);
         var shadow = new SceneObject(context, "HeroShadow", island.Transform);
         shadow.Transform.LocalPosition = new Vector3(0f, 0.18f, 0f);
         shadow.AddComponent<BlobShadow>(b =>
