@@ -8,30 +8,30 @@ namespace PunchLeap.Game.Brawler;
 /// </summary>
 public sealed record ArenaLevel
 {
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
 
     /// <summary>The look of the place: "ring", "yard", "rooftop" or "dojo".</summary>
-    public string Theme { get; init; } = "ring";
+    public string Theme { get; set; } = "ring";
 
     /// <summary>Width (x) and depth (z) of the walkable floor.</summary>
-    public float[] Size { get; init; } = [14f, 14f];
+    public float[] Size { get; set; } = [14f, 14f];
 
-    public ArenaStart Start { get; init; } = new();
-    public List<ArenaEnemy> Enemies { get; init; } = new();
-    public List<ArenaObstacle> Obstacles { get; init; } = new();
-    public ArenaTip Tip { get; init; } = new();
+    public ArenaStart Start { get; set; } = new();
+    public List<ArenaEnemy> Enemies { get; set; } = new();
+    public List<ArenaObstacle> Obstacles { get; set; } = new();
+    public ArenaTip Tip { get; set; } = new();
 
     /// <summary>Seconds a good fight takes; a win at or under it is a fine one.</summary>
-    public float ParTime { get; init; } = 60f;
+    public float ParTime { get; set; } = 60f;
 
-    public ArenaFight Fight { get; init; } = new();
+    public ArenaFight Fight { get; set; } = new();
 }
 
 /// <summary>Where the character starts an arena, and the way it faces (degrees about up; 0 looks along +z).</summary>
 public sealed record ArenaStart
 {
-    public float[] Pos { get; init; } = [0f, 0f, -5f];
-    public float Yaw { get; init; }
+    public float[] Pos { get; set; } = [0f, 0f, -5f];
+    public float Yaw { get; set; }
 }
 
 /// <summary>
@@ -40,30 +40,30 @@ public sealed record ArenaStart
 /// </summary>
 public sealed record ArenaEnemy
 {
-    public string Kind { get; init; } = "goon";
-    public float[] Pos { get; init; } = [0f, 0f, 0f];
-    public float Yaw { get; init; } = 180f;
-    public bool Listed { get; init; } = true;
-    public int? Hp { get; init; }
-    public int? Damage { get; init; }
-    public float? Speed { get; init; }
+    public string Kind { get; set; } = "goon";
+    public float[] Pos { get; set; } = [0f, 0f, 0f];
+    public float Yaw { get; set; } = 180f;
+    public bool Listed { get; set; } = true;
+    public int? Hp { get; set; }
+    public int? Damage { get; set; }
+    public float? Speed { get; set; }
 }
 
 /// <summary>Something solid on the floor to fight around: a box of the given size standing on the floor.</summary>
 public sealed record ArenaObstacle
 {
     /// <summary>What it looks like: "crate", "pillar", "barrel", "vent", "bench" or "post".</summary>
-    public string Kind { get; init; } = "crate";
-    public float[] Pos { get; init; } = [0f, 0f, 0f];
-    public float[] Size { get; init; } = [1f, 1f, 1f];
-    public float Yaw { get; init; }
+    public string Kind { get; set; } = "crate";
+    public float[] Pos { get; set; } = [0f, 0f, 0f];
+    public float[] Size { get; set; } = [1f, 1f, 1f];
+    public float Yaw { get; set; }
 }
 
 /// <summary>A line the HUD shows while the arena begins, in the language of the run.</summary>
 public sealed record ArenaTip
 {
-    public string Chinese { get; init; } = "";
-    public string English { get; init; } = "";
+    public string Chinese { get; set; } = "";
+    public string English { get; set; } = "";
 }
 
 /// <summary>
@@ -73,11 +73,11 @@ public sealed record ArenaTip
 public sealed record ArenaFight
 {
     /// <summary>Seconds of play after which the fight counts as failed.</summary>
-    public float Limit { get; init; } = 120f;
+    public float Limit { get; set; } = 120f;
 
     /// <summary>Health under which the fighter backs off.</summary>
-    public int RetreatBelow { get; init; } = 30;
+    public int RetreatBelow { get; set; } = 30;
 
     /// <summary>Seconds a retreat lasts.</summary>
-    public float RetreatSeconds { get; init; } = 1.2f;
+    public float RetreatSeconds { get; set; } = 1.2f;
 }

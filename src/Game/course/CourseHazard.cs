@@ -7,20 +7,20 @@ namespace PunchLeap.Game.Course;
 /// </summary>
 public sealed record CourseHazard
 {
-    public string Kind { get; init; } = "Block";
-    public float[] Pos { get; init; } = [25.5f, 0, 0];
+    public string Kind { get; set; } = "Block";
+    public float[] Pos { get; set; } = [25.5f, 0, 0];
 
     /// <summary>Extent of the shape: box sizes for a bar or a slab, the diameter (first value) for a sphere or a star.</summary>
-    public float[] Size { get; init; } = [1, 1, 1];
+    public float[] Size { get; set; } = [1, 1, 1];
 
-    public float Speed { get; init; } = 1f;
+    public float Speed { get; set; } = 1f;
 
     /// <summary>The starting direction flag (isLeft, isUp or isForward).</summary>
-    public bool Flag { get; init; }
+    public bool Flag { get; set; }
 
     /// <summary>Turn about the vertical axis in degrees; by default the one that makes the hazard swing in its range.</summary>
-    public float? Yaw { get; init; }
+    public float? Yaw { get; set; }
 
-    public float[] RailPos { get; init; } = [0, 0, 0];
-    public float RailYaw { get; init; }
+    public float[] RailPos { get; set; } = [0, 0, 0];
+    public float RailYaw { get; set; }
 }

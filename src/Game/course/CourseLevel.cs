@@ -7,18 +7,18 @@ namespace PunchLeap.Game.Course;
 /// </summary>
 public sealed record CourseLevel
 {
-    public string Name { get; init; } = "";
-    public CourseStart Start { get; init; } = new();
+    public string Name { get; set; } = "";
+    public CourseStart Start { get; set; } = new();
 
     /// <summary>Seconds a good run takes: a win at or under it earns three stars.</summary>
-    public float ParTime { get; init; } = 30f;
-    public List<CoursePlatform> Platforms { get; init; } = new();
-    public List<CourseHazard> Hazards { get; init; } = new();
-    public CourseVolume Finish { get; init; } = new();
-    public List<CourseVolume> Lose { get; init; } = new();
+    public float ParTime { get; set; } = 30f;
+    public List<CoursePlatform> Platforms { get; set; } = new();
+    public List<CourseHazard> Hazards { get; set; } = new();
+    public CourseVolume Finish { get; set; } = new();
+    public List<CourseVolume> Lose { get; set; } = new();
 
     /// <summary>A line the HUD shows while the level begins, in the language of the run.</summary>
-    public CourseTip Tip { get; init; } = new();
+    public CourseTip Tip { get; set; } = new();
 
-    public CourseRoute Route { get; init; } = new();
+    public CourseRoute Route { get; set; } = new();
 }

@@ -8,7 +8,7 @@ public static class CourseLevels
     /// <summary>How many course levels there are; the level templates are numbered 1 to this.</summary>
     public const int Count = GameMode.LevelCount;
 
-    private static readonly LevelFiles<CourseLevel> Files = new(n => $"levels/level{n}.json", "A level file", "level");
+    private static readonly LevelFiles<CourseLevel> Files = new(n => $"levels/level{n}.json", "A level file", "level", CourseJson.Default.CourseLevel);
 
     /// <inheritdoc cref="LevelFiles{T}.ResourceName"/>
     public static string ResourceName(int number) => Files.ResourceName(number);

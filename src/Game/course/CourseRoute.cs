@@ -6,8 +6,8 @@ namespace PunchLeap.Game.Course;
 /// </summary>
 public sealed record CourseRoute
 {
-    public List<CourseRouteStep> Steps { get; init; } = new();
+    public List<CourseRouteStep> Steps { get; set; } = new();
 
     /// <summary>How long a run of the route may take before it counts as failed.</summary>
-    public float Limit { get; init; } = 60f;
+    public float Limit { get; set; } = 60f;
 }

@@ -6,7 +6,7 @@ namespace PunchLeap.Game.Course;
 /// </summary>
 public sealed record CourseRouteStep
 {
-    public float At { get; init; }
-    public float[]? Move { get; init; }
-    public bool Jump { get; init; }
+    public float At { get; set; }
+    public float[]? Move { get; set; }
+    public bool Jump { get; set; }
 }

@@ -21,14 +21,6 @@ public static class ChannelSettingsFile
     /// <summary>A few switches and an address take a few hundred bytes.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public static ChannelSettings Load(string dataDirectory, Log log)
     {
         var path = Path.Combine(dataDirectory, FileName);
@@ -43,7 +35,7 @@ public static class ChannelSettingsFile
         }
         try
         {
-            var read = JsonSerializer.Deserialize<ChannelSettings>(bytes, Options)
+            var read = JsonSerializer.Deserialize(bytes, ChannelJson.Default.ChannelSettings)
                 ?? throw new JsonException("the file holds no settings record");
             return read.Email == null ? read with { Email = new ChannelSettings().Email } : read;
         }

@@ -19,8 +19,6 @@ public sealed class SignViewInfo : PanelAnimator, IHasBackAction
     public const string StoreKey = "SignInArr";
     public const int Days = 7;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     public SceneObject GroupView = null!;
     public Image MaskBg = null!;
     public SceneObject ViewBg = null!;
@@ -187,7 +185,7 @@ public sealed class SignViewInfo : PanelAnimator, IHasBackAction
         }
         set
         {
-            var text = JsonSerializer.Serialize(new Serialization<SignInDate>(value), Json);
+            var text = JsonSerializer.Serialize(new Serialization<SignInDate>(value), SignInJson.Default.SerializationSignInDate);
             Context.Settings.SetString(StoreKey, text);
             Context.Log.Info("保存成功？" + text);
         }
@@ -200,7 +198,7 @@ public sealed class SignViewInfo : PanelAnimator, IHasBackAction
         Serialization<SignInDate>? read;
         try
         {
-            read = JsonSerializer.Deserialize<Serialization<SignInDate>>(text, Json);
+            read = JsonSerializer.Deserialize(text, SignInJson.Default.SerializationSignInDate);
         }
         catch (JsonException e)
         {
