@@ -106,7 +106,7 @@ public sealed class PackageTests : IClassFixture<PackageFixture>
         Directory.CreateDirectory(empty);
         var shot = dir.File("menu.png");
         var program = Path.Combine(unpacked, "punch-leap");
-        string[] args = [program, "--data-dir", dir.File("data"), "--lang", "en", "--screenshot", shot, "--after", "3"];
+        string[] args = [program, "--data-dir", dir.File("data"), "--lang", "en", "--size", "1280x720", "--screenshot", shot, "--after", "3"];
         var dotnetRoot = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(typeof(object).Assembly.Location)!, "..", "..", ".."));
         var hidden = CanHide(dotnetRoot);
         var run = hidden
