@@ -277,7 +277,9 @@ public sealed class EnemyFeel : Behaviour
         barFill.LocalPosition = new Vector3(barWidth * (1f - left) * 0.5f, barFill.LocalPosition.Y, barFill.LocalPosition.Z);
         if (barFillRenderer != null)
         {
-            barFillRenderer.Color = Color.Lerp(BarLow, BarFull, left);
+            // The opacity stays as the camera's sight fade set it: a fighter faded out of the way fades with its bar,
+            // which would otherwise be drawn whole across the character's head.
+            barFillRenderer.Color = Color.Lerp(BarLow, BarFull, left).WithAlpha(barFillRenderer.Color.A);
         }
     }
 }

@@ -43,6 +43,13 @@ public sealed class PlayerController : Behaviour, IDamageable
     public bool OnAttack;
     public PlatformLogic? platformLogic;
 
+    /// <summary>Seconds a punch's turn to the enemy it aims at takes.</summary>
+    public const float AimTurnSeconds = 0.1f;
+
+    private Quaternion aimFrom;
+    private Quaternion aimTo;
+    private float aimAge = float.MaxValue;
+
     /// <summary>The main camera the walk is steered by; the look-up scans every object, so it is kept while it stands.</summary>
     private Camera? view;
 
@@ -128,7 +135,25 @@ public sealed class PlayerController : Behaviour, IDamageable
             }
         }
 
+        TurnToAim(walked);
         ExpireCombo();
+    }
+
+    /// <summary>Turns on towards the enemy a punch aims at; walking takes the facing back at once.</summary>
+    private void TurnToAim(bool walked)
+    {
+        if (aimAge >= AimTurnSeconds)
+        {
+            return;
+        }
+        if (walked)
+        {
+            aimAge = float.MaxValue;
+            return;
+        }
+        aimAge += DeltaTime;
+        var t = Math.Clamp(aimAge / AimTurnSeconds, 0f, 1f);
+        Transform.Rotation = Quaternion.Slerp(aimFrom, aimTo, t * (2f - t));
     }
 
     /// <summary>Starts a jump unless one is under way (the Space key, the gamepad's A, the course's jump button).</summary>
@@ -328,8 +353,10 @@ public sealed class PlayerController : Behaviour, IDamageable
     {
         if (PunchAim.Toward(Transform, Context.World.FindAllWithTag("Enemy")) is { } aim)
         {
-            // Snapped at the press, before the fist goes out: the turn is hidden by the wind-up.
-            Transform.Rotation = MathUtil.LookRotation(aim, Vector3.UnitY);
+            // A quick turn the player sees, done within the wind-up, before the fist goes out.
+            aimFrom = Transform.Rotation;
+            aimTo = MathUtil.LookRotation(aim, Vector3.UnitY);
+            aimAge = 0f;
         }
         SetInteger("Atk", step);
         hitCount = step;

@@ -3,17 +3,18 @@ using PunchLeap.Game.Brawler;
 namespace PunchLeap.Game.Player;
 
 /// <summary>
-/// The gentle aim of the character's punches: a punch that starts with a living enemy close by and roughly in front
-/// or beside turns the character to the nearest one, so the fist goes where the player meant it to. With the keys the
-/// character only faces eight ways and stands still while punching, so without it an enemy at its side is never hit.
+/// The aim of the character's punches: a punch that starts with a living enemy within reach in any direction turns the
+/// character to the nearest one, so the fist goes where the player meant it to, unless one already stands in front.
+/// With the keys the character only faces eight ways and stands still while punching, and enemies end up at its back
+/// or between it and the camera; without the aim it punched the air while they beat it.
 /// </summary>
 public static class PunchAim
 {
     /// <summary>How far an enemy's centre may be from the character's, on the floor, to draw the punch.</summary>
     public const float Reach = 2f;
 
-    /// <summary>How far off the facing, in degrees either way, an enemy may stand to draw the punch.</summary>
-    public const float Angle = 100f;
+    /// <summary>How far off the facing, in degrees either way, an enemy may stand to draw the punch: all round.</summary>
+    public const float Angle = 180f;
 
     /// <summary>How far off the facing, in degrees either way, an enemy already meets the fist: then nothing turns.</summary>
     public const float Ahead = 30f;
@@ -55,7 +56,7 @@ public static class PunchAim
                 // The one being fought is in front: a nearer one stepping up beside must not pull the punch off it.
                 return null;
             }
-            if (cos < cosLimit || d > bestDistance)
+            if (cos < cosLimit - 1e-4f || d > bestDistance)
             {
                 continue;
             }

@@ -42,6 +42,9 @@ public class CameraSightTests
         {
             Assert.True(rig.OpacityOf(enemy) < 0.5f, $"opacity {rig.OpacityOf(enemy)}");
             Assert.True(body.Color.A < 0.5f, $"{body.Owner.Name} drawn at {body.Color.A}");
+            // Its health bar fades with it, instead of being drawn whole across the character's head.
+            var fill = enemy.Owner.GetComponentsInChildren<MeshRenderer>().Single(r => r.Owner.Name == "BarFill");
+            Assert.True(fill.Color.A < 0.5f, $"the bar is drawn at {fill.Color.A}");
         }
         else
         {

@@ -6,8 +6,8 @@ using PunchLeap.Game.Player;
 namespace PunchLeap.Game.Tests.Player;
 
 /// <summary>
-/// A punch started with an enemy close beside the character turns it to that enemy, so the keys (eight ways, standing
-/// still to punch) can hit one at its side; an enemy behind or out of reach leaves the facing alone.
+/// A punch started with an enemy within reach in any direction turns the character to it in a quick turn the player
+/// sees, so an enemy at its side or its back can be hit; one out of reach leaves the facing alone.
 /// </summary>
 public class PunchAimTests
 {
@@ -41,11 +41,15 @@ public class PunchAimTests
     [Theory]
     [InlineData(1f, 0f, true)] // right beside, at arm's length
     [InlineData(-1f, 0f, true)] // left beside
-    [InlineData(1f, -0.1f, true)] // a little behind the side, still within the cone
-    [InlineData(0f, -1f, false)] // straight behind
-    [InlineData(0.6f, -0.9f, false)] // behind, past the cone
+    [InlineData(1f, -0.1f, true)] // a little behind the side
+    [InlineData(0f, -1f, true)] // straight behind
+    [InlineData(0.6f, -0.9f, true)] // behind and aside
+    [InlineData(-0.8f, -0.8f, true)] // behind on the left
+    [InlineData(-0.9f, 0.7f, true)] // ahead on the left, out of the front
+    [InlineData(0.05f, -1.6f, true)] // further behind, still within reach of a turned fist
     [InlineData(2.6f, 0f, false)] // beside but out of reach
-    public void A_J_press_turns_to_an_enemy_beside_and_hits_it_but_not_one_behind_or_far(float x, float z, bool drawn)
+    [InlineData(0f, -2.4f, false)] // behind and out of reach
+    public void A_J_press_turns_to_an_enemy_anywhere_within_reach_and_hits_it_but_not_one_out_of_reach(float x, float z, bool drawn)
     {
         using var f = new PlayerFixture(levelModel: 1);
         var enemy = Enemy(f, new Vector3(x, 0f, z));
@@ -53,10 +57,18 @@ public class PunchAimTests
         var before = Facing(f);
 
         f.Host.TapKey(Key.J);
-        f.Step(20);
+        f.Step(2);
+        // The turn is seen: part of the way round after two frames, not snapped at the press.
+        var early = Vector3.Dot(Facing(f), before);
+        f.Step(18);
 
         if (drawn)
         {
+            var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(new Vector3(x, 0f, z)), before), -1f, 1f));
+            if (turn > 0.5f)
+            {
+                Assert.True(early > MathF.Cos(turn) + 0.05f, $"the turn of {turn:0.00} rad was snapped at the press");
+            }
             var toward = Vector3.Normalize(new Vector3(x, 0f, z));
             Assert.True(Vector3.Dot(Facing(f), toward) > 0.99f, $"facing {Facing(f)}, enemy toward {toward}");
             Assert.Equal(new[] { f.Player.Damage }, enemy.Taken);
