@@ -166,6 +166,34 @@ public class LayeringTests
         Assert.Empty(found);
     }
 
+    /// <summary>
+    /// The character serves both modes and asks its mode's link for what differs (the start point, the fighters it
+    /// punches and sees past, its platform check), so no file of the character names a type either mode declares.
+    /// </summary>
+    [Theory]
+    [InlineData("brawler")]
+    [InlineData("course")]
+    public void The_character_names_nothing_of_either_mode(string mode)
+    {
+        var game = Path.Combine(WallClockTests.RepoRoot(), "src", "Game");
+        var declared = SourceFiles(Path.Combine(game, mode)).SelectMany(f => DeclaredTypes(File.ReadAllText(f))).ToHashSet(StringComparer.Ordinal);
+        var space = "PunchLeap.Game." + char.ToUpperInvariant(mode[0]) + mode[1..];
+        var found = new List<string>();
+        foreach (var file in SourceFiles(Path.Combine(game, "player")))
+        {
+            var code = CodeOnly(File.ReadAllText(file));
+            found.AddRange(Regex.Matches(code, @"[A-Za-z_][A-Za-z0-9_]*").Select(m => m.Value)
+                .Where(declared.Contains).Distinct().Select(n => $"{Path.GetFileName(file)}: {n}"));
+            if (code.Contains(space, StringComparison.Ordinal))
+            {
+                found.Add($"{Path.GetFileName(file)}: {space}");
+            }
+        }
+
+        Assert.NotEmpty(declared);
+        Assert.Empty(found);
+    }
+
     [Theory]
     [InlineData("var a = \"Atk\"; // \"Hit\" in a comment", new[] { "Atk" })]
     [InlineData("/* \"Jump\" */ f(@\"a\"\"b\", $\"x{y}z\", 'q', '\\\"')", new[] { "a\"b", "x", "z" })]

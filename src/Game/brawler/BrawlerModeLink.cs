@@ -10,7 +10,23 @@ namespace PunchLeap.Game.Brawler;
 /// </summary>
 public sealed class BrawlerModeLink : IPlayerModeLink
 {
+    private readonly List<EnemyController> enemies = new();
+
     public Transform? StartPoint => null;
+
+    public bool UsesStartPoint => GameMode.GameOne.UsesStartPoint;
+
+    /// <summary>Every enemy of the arena, listed or not, so an unlisted one can be punched and seen past too.</summary>
+    public void CollectFighters(List<SceneObject> into)
+    {
+        enemies.Clear();
+        EngineContext.Current.World.CollectObjectsOfType(enemies);
+        foreach (var enemy in enemies)
+        {
+            into.Add(enemy.Owner);
+        }
+        enemies.Clear();
+    }
 
     public void SetBlood(float value) => UIManager.Instance.GetPanel<GameOnePanel>()?.SetBlood(value);
 

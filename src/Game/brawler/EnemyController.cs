@@ -132,6 +132,9 @@ public sealed class EnemyController : Behaviour, IDamageable
         GameDataMgr.Instance.PlayerSound(GameSounds.Hit);
     }
 
+    /// <summary>True once the enemy has died.</summary>
+    public bool IsDown => isDead;
+
     /// <summary>
     /// Dies, once: the body goes limp, the animation and this component stop at the end of the frame, the kill is
     /// counted, the enemy leaves the level's list (the level is won when the list is empty) and the object goes two

@@ -9,6 +9,10 @@ public sealed class CourseModeLink : IPlayerModeLink
 {
     public Transform? StartPoint => LevelTwoManager.Instance.currentLevelTwo?.startPoint;
 
+    public bool UsesStartPoint => GameMode.GameTwo.UsesStartPoint;
+
+    public IPlatformCheck NewPlatformCheck(PlayerController player) => new PlatformLogic(player);
+
     public void SetBlood(float value) => UIManager.Instance.GetPanel<GameTwoPanel>()?.SetBlood(value);
 
     public void LevelOver() => LevelTwoManager.Instance.LevelOver();

@@ -6,13 +6,15 @@ namespace PunchLeap.Game.Course;
 /// The character's own platform check: while it is in a jump, finds the highest platform under its feet and hands that
 /// platform's height to it as the height at which the jump ends. It moves nothing itself.
 /// </summary>
-public sealed class PlatformLogic
+public sealed class PlatformLogic : IPlatformCheck
 {
     public PlayerController obj;
     public JumpPlatform? nowPlatform;
 
     /// <summary>The registry's own list, not a copy, so platforms of levels built later take part too.</summary>
     public List<JumpPlatform> platformData;
+
+    public bool HasPlatform => nowPlatform != null;
 
     public PlatformLogic(PlayerController obj)
     {

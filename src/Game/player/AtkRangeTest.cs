@@ -11,13 +11,13 @@ public sealed class AtkRangeTest : Behaviour
     /// <summary>Finds the character this zone belongs to, at the zone's start step.</summary>
     protected override void OnStart()
     {
-        player = Context.World.FindWithTag("Player")?.GetComponent<PlayerController>();
+        player = Context.World.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
     }
 
     /// <summary>Runs at the physics step when a body enters the zone's trigger volume.</summary>
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Tag != "Enemy" || player == null || !player.OnAttack)
+        if (other.Tag != Tags.Enemy || player == null || !player.OnAttack)
         {
             return;
         }

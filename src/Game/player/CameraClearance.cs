@@ -158,7 +158,7 @@ public sealed class CameraClearance : Behaviour
 
     private static bool Blocks(Collider collider)
     {
-        if (!collider.Enabled || !collider.Owner.ActiveInHierarchy || collider.AttachedBody != null || collider.Tag == "Player")
+        if (!collider.Enabled || !collider.Owner.ActiveInHierarchy || collider.AttachedBody != null || collider.Tag == Tags.Player)
         {
             return false;
         }

@@ -38,7 +38,7 @@ public sealed class CameraHandle : Behaviour
     /// Finds the camera joystick at the start step: a scene may show its HUD only at its entry's start step (the brawler
     /// does), after the rig was made, and the entry starts first.
     /// </summary>
-    protected override void OnStart() => joystick = Joysticks.Tagged(Context, "RotateBar");
+    protected override void OnStart() => joystick = Joysticks.Tagged(Context, Tags.RotateBar);
 
     /// <summary>Samples the camera joystick; it is applied after every per-frame step.</summary>
     protected override void OnUpdate()

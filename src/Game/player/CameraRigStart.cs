@@ -27,7 +27,7 @@ public sealed class CameraRigStart : Behaviour
             return;
         }
         if (handle.currentTarget == null && handle.targets.Length == 0
-            && Context.World.FindWithTag("Player") is { } player)
+            && Context.World.FindWithTag(Tags.Player) is { } player)
         {
             handle.targets = PlayerContent.CameraTargetsOf(player);
             var skin = GameDataMgr.Instance.CurrentSkinNum;

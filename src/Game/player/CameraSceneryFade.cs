@@ -107,7 +107,7 @@ public sealed class CameraSceneryFade : Behaviour
     /// <summary>Solid, still scenery: not a trigger, not a ragdoll's part, not a fighter.</summary>
     private static bool IsScenery(Collider c) =>
         c.Enabled && !c.IsTrigger && c.AttachedBody == null && c.Owner.ActiveInHierarchy
-        && c.Tag != "Player" && c.Tag != "Enemy" && c.Owner.GetComponent<CharacterMotion>() == null;
+        && c.Tag != Tags.Player && c.Tag != Tags.Enemy && c.Owner.GetComponent<CharacterMotion>() == null;
 
     /// <summary>True when the segment from the eye to the target passes through the box before reaching the target.</summary>
     private static bool Crosses(Vector3 eye, Vector3 target, Vector3 min, Vector3 max)

@@ -1,4 +1,4 @@
-using PunchLeap.Game.Brawler;
+using PunchLeap.Game.Level;
 
 namespace PunchLeap.Game.Player;
 
@@ -25,23 +25,24 @@ public sealed class CameraSightFade : Behaviour
     /// <summary>Seconds between looks for the fighters of the level, which come and go only with a level.</summary>
     public float rescanEvery = 0.5f;
 
-    private readonly List<EnemyController> found = new();
+    private readonly List<SceneObject> found = new();
     private readonly List<Sight> sights = new();
     private float sinceScan = float.MaxValue;
 
-    private sealed class Sight(EnemyController enemy)
+    private sealed class Sight(SceneObject fighter)
     {
-        public readonly EnemyController Enemy = enemy;
+        public readonly SceneObject Fighter = fighter;
+        public readonly CharacterMotion? Motion = fighter.GetComponent<CharacterMotion>();
         public readonly List<MeshRenderer> Renderers = new();
         public float Alpha = 1f;
     }
 
-    /// <summary>How opaque the fighter is drawn now, 1 when it is not in the way.</summary>
-    public float OpacityOf(EnemyController enemy)
+    /// <summary>How opaque the fighter that <paramref name="fighter"/> belongs to is drawn now, 1 when it is not in the way.</summary>
+    public float OpacityOf(Component fighter)
     {
         foreach (var s in sights)
         {
-            if (s.Enemy == enemy)
+            if (s.Fighter == fighter.Owner)
             {
                 return s.Alpha;
             }
@@ -71,12 +72,11 @@ public sealed class CameraSightFade : Behaviour
         for (var i = 0; i < sights.Count; i++)
         {
             var s = sights[i];
-            var e = s.Enemy;
-            if (e.IsDestroyed || e.Owner.IsDestroyed)
+            if (s.Fighter.IsDestroyed)
             {
                 continue;
             }
-            var inWay = InWay(e, eye, focus) || InWay(e, eye, feet);
+            var inWay = InWay(s, eye, focus) || InWay(s, eye, feet);
             var target = inWay ? faded : 1f;
             var alpha = s.Alpha < target ? MathF.Min(target, s.Alpha + step) : MathF.Max(target, s.Alpha - step);
             if (alpha == s.Alpha && alpha >= 1f)
@@ -94,12 +94,12 @@ public sealed class CameraSightFade : Behaviour
         }
     }
 
-    private bool InWay(EnemyController enemy, Vector3 eye, Vector3 target)
+    private bool InWay(Sight sight, Vector3 eye, Vector3 target)
     {
-        var motion = enemy.controller;
+        var motion = sight.Motion;
         var radius = (motion?.Radius ?? 0.4f) + margin;
         var height = motion?.Height ?? 1.7f;
-        var p = enemy.Transform.Position;
+        var p = sight.Fighter.Transform.Position;
         var min = new Vector3(p.X - radius, p.Y, p.Z - radius);
         var max = new Vector3(p.X + radius, p.Y + height, p.Z + radius);
         // Only between the two: a fighter behind the character or behind the camera hides nothing.
@@ -107,11 +107,11 @@ public sealed class CameraSightFade : Behaviour
     }
 
     // A loop, not a lambda over the list: a closure for every fighter at every rescan would be garbage in a fight.
-    private bool Watches(EnemyController enemy)
+    private bool Watches(SceneObject fighter)
     {
         foreach (var s in sights)
         {
-            if (s.Enemy == enemy)
+            if (s.Fighter == fighter)
             {
                 return true;
             }
@@ -122,10 +122,10 @@ public sealed class CameraSightFade : Behaviour
     private void Rescan()
     {
         found.Clear();
-        Context.World.CollectObjectsOfType(found);
+        PlayerModeLinks.Instance.For(GameMode.Current)?.CollectFighters(found);
         for (var i = sights.Count - 1; i >= 0; i--)
         {
-            if (sights[i].Enemy.IsDestroyed || !found.Contains(sights[i].Enemy))
+            if (sights[i].Fighter.IsDestroyed || !found.Contains(sights[i].Fighter))
             {
                 sights.RemoveAt(i);
             }
@@ -137,7 +137,7 @@ public sealed class CameraSightFade : Behaviour
                 continue;
             }
             var sight = new Sight(e);
-            e.Owner.CollectInChildren(sight.Renderers);
+            e.CollectInChildren(sight.Renderers);
             sights.Add(sight);
         }
     }

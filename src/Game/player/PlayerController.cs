@@ -1,5 +1,4 @@
 using System.Collections;
-using PunchLeap.Game.Course;
 using PunchLeap.Game.Fighters;
 using PunchLeap.Game.Input;
 using PunchLeap.Game.Level;
@@ -41,7 +40,10 @@ public sealed class PlayerController : Behaviour, IDamageable
     public AnimationRig?[] avatars = Array.Empty<AnimationRig?>();
     public CharacterMotion? character;
     public bool OnAttack;
-    public PlatformLogic? platformLogic;
+    public IPlatformCheck? platformLogic;
+
+    /// <summary>The level's fighters as the mode link gives them, gathered afresh for each punch.</summary>
+    private readonly List<SceneObject> fighters = new();
 
     /// <summary>Seconds a punch's turn to the enemy it aims at takes.</summary>
     public const float AimTurnSeconds = 0.1f;
@@ -62,13 +64,13 @@ public sealed class PlayerController : Behaviour, IDamageable
     /// </summary>
     protected override void OnStart()
     {
-        joystick = Joysticks.Tagged(Context, "MoveBar");
+        joystick = Joysticks.Tagged(Context, Tags.MoveBar);
         character = GetComponent<CharacterMotion>();
         ragdoll?.InitRagdoll();
         HP = MaxHP;
-        platformLogic = new PlatformLogic(this);
+        platformLogic = ModeLink?.NewPlatformCheck(this);
         InitRagdoll();
-        if (GameMode.Current.UsesStartPoint)
+        if (ModeLink?.UsesStartPoint == true)
         {
             MoveToStartPoint();
         }
@@ -126,7 +128,7 @@ public sealed class PlayerController : Behaviour, IDamageable
                 var p = Transform.Position;
                 Transform.Position = new Vector3(p.X, nowPlatformY, p.Z);
                 jumpIndex = 0;
-                if (platformLogic?.nowPlatform == null)
+                if (platformLogic?.HasPlatform != true)
                 {
                     // A jump that fell short ends in the air at its last landing height; the fall goes on from the
                     // jump's own speed, where starting it afresh would make the character hang over the gap.
@@ -310,7 +312,7 @@ public sealed class PlayerController : Behaviour, IDamageable
         ragdoll?.EnableRagdoll();
         StartRoutine(CloseAnimator());
         var link = ModeLink;
-        if (GameMode.Current.UsesStartPoint)
+        if (ModeLink?.UsesStartPoint == true)
         {
             MoveToStartPoint();
         }
@@ -324,7 +326,7 @@ public sealed class PlayerController : Behaviour, IDamageable
         HP = MaxHP;
         ModeLink?.SetBlood(1f);
         ModeLink?.Revived();
-        if (GameMode.Current.UsesStartPoint)
+        if (ModeLink?.UsesStartPoint == true)
         {
             MoveToStartPoint();
         }
@@ -351,7 +353,9 @@ public sealed class PlayerController : Behaviour, IDamageable
 
     private void StartPunch(int step, string sound)
     {
-        if (PunchAim.Toward(Transform, Context.World.FindAllWithTag("Enemy")) is { } aim)
+        fighters.Clear();
+        ModeLink?.CollectFighters(fighters);
+        if (PunchAim.Toward(Transform, fighters) is { } aim)
         {
             // A quick turn the player sees, done within the wind-up, before the fist goes out.
             aimFrom = Transform.Rotation;

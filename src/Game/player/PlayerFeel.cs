@@ -147,7 +147,7 @@ public sealed class PlayerFeel : Behaviour
         else if (!jumping && wasJump && !p.isDead)
         {
             landAge = 0f;
-            if (p.platformLogic?.nowPlatform != null)
+            if (p.platformLogic?.HasPlatform == true)
             {
                 Burst.Spawn(Context, Transform.Position + new Vector3(0f, 0.1f, 0f), Burst.Dust);
             }

@@ -20,7 +20,7 @@ public sealed class PreviewJumper : Behaviour
 
     protected override void OnCreated()
     {
-        player ??= Context.World.FindWithTag("Player")?.GetComponent<PlayerController>();
+        player ??= Context.World.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
         next = firstJump;
     }
 

@@ -1,5 +1,3 @@
-using PunchLeap.Game.Brawler;
-
 namespace PunchLeap.Game.Player;
 
 /// <summary>
@@ -20,7 +18,7 @@ public static class PunchAim
     public const float Ahead = 30f;
 
     /// <summary>
-    /// The floor direction from <paramref name="self"/> to the nearest living enemy among <paramref name="enemies"/>
+    /// The floor direction from <paramref name="self"/> to the nearest fighter still standing among <paramref name="enemies"/>
     /// within reach and angle, or none.
     /// </summary>
     public static Vector3? Toward(Transform self, IReadOnlyList<SceneObject> enemies)
@@ -39,7 +37,7 @@ public static class PunchAim
         for (var i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (e.IsDestroyed || !e.ActiveInHierarchy || e.GetComponent<EnemyController>() is { isDead: true })
+            if (e.IsDestroyed || !e.ActiveInHierarchy || e.GetComponent<IDamageable>() is { IsDown: true })
             {
                 continue;
             }

@@ -27,14 +27,17 @@ public class PlatformLogicTests
         return o.AddComponent<JumpPlatform>(p => p.width = width);
     }
 
+    /// <summary>The course makes the character's platform check from its own registry.</summary>
+    private static PlatformLogic Logic(PlayerController player) => Assert.IsType<PlatformLogic>(player.platformLogic);
+
     private static PlatformLogic CheckAt(GameHost host, PlayerController player, Vector3 offset, bool jumping = true)
     {
         host.Step();
         // The jump flag is the animation parameter "isJump" itself.
         player.GetComponent<Animator>()!.SetBool("isJump", jumping);
         player.Transform.Position = Away + offset;
-        player.platformLogic!.UpdateCheck();
-        return player.platformLogic;
+        Logic(player).UpdateCheck();
+        return Logic(player);
     }
 
     [Theory]
@@ -85,8 +88,8 @@ public class PlatformLogicTests
         Platform(host, 30, 0.5f, 0);
         player.GetComponent<Animator>()!.SetBool("isJump", false);
         player.Transform.Position = Away + new Vector3(30, 2, 0);
-        player.platformLogic!.UpdateCheck();
-        Assert.Same(platform, player.platformLogic.nowPlatform);
+        Logic(player).UpdateCheck();
+        Assert.Same(platform, Logic(player).nowPlatform);
         Assert.Equal(1f, player.nowPlatformY);
 
         // In a jump over nothing: no platform, the height kept.
@@ -106,17 +109,17 @@ public class PlatformLogicTests
         host.Clock.TimeScale = 0f;
         player = CourseRun.Player(host);
         var registry = PlatformDataMgr.Instance.platformList;
-        Assert.Same(registry, player.platformLogic!.platformData);
+        Assert.Same(registry, Logic(player).platformData);
         Assert.All(first, p => Assert.DoesNotContain(p, registry));
         Assert.All(registry, p => Assert.False(p.IsDestroyed));
 
         // Level 1's first platforms lay where level 2's start platform lies now.
         player.GetComponent<Animator>()!.SetBool("isJump", true);
         player.Transform.Position = CourseRun.StartPoint() + new Vector3(0, 0.5f, 0);
-        player.platformLogic.UpdateCheck();
-        Assert.NotNull(player.platformLogic.nowPlatform);
-        Assert.False(player.platformLogic.nowPlatform!.IsDestroyed);
-        Assert.Equal("Level2", player.platformLogic.nowPlatform.Owner.Transform.Parent!.Owner.Name);
+        Logic(player).UpdateCheck();
+        Assert.NotNull(Logic(player).nowPlatform);
+        Assert.False(Logic(player).nowPlatform!.IsDestroyed);
+        Assert.Equal("Level2", Logic(player).nowPlatform!.Owner.Transform.Parent!.Owner.Name);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PunchLeap.Engine;
+using PunchLeap.Game.Course;
 using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Tests.Player;
@@ -19,6 +20,12 @@ public sealed class RecordingModeLink : IPlayerModeLink
     public Func<Vector3>? PlayerPosition { get; set; }
 
     public void SetBlood(float value) => Blood.Add(value);
+
+    /// <summary>The fighters the character may punch and the camera sees past: here, whatever carries the enemy tag.</summary>
+    public void CollectFighters(List<SceneObject> into) => into.AddRange(EngineContext.Current.World.FindAllWithTag(Tags.Enemy));
+
+    /// <summary>The course's own platform check in either mode, so a fixture's platforms are landed on.</summary>
+    public IPlatformCheck NewPlatformCheck(PlayerController player) => new PlatformLogic(player);
 
     public void LevelOver()
     {
