@@ -98,20 +98,24 @@ public sealed record LaunchOptions
             return new LaunchOptions { ShowVersion = true };
         }
 
-        var dataDir = new Option<string>("--data-dir");
-        var lang = new Option<string>("--lang");
-        var size = new Option<string>("--size");
-        var fullscreen = new Option<bool>("--fullscreen");
-        var seed = new Option<string>("--seed");
-        var fps = new Option<string>("--fps");
-        var screenshot = new Option<string>("--screenshot");
-        var after = new Option<string>("--after");
-        var stats = new Option<string>("--stats");
-        var level = new Option<string>("--level");
-        var root = new RootCommand("Punch & Leap");
-        // The built-in help and version flags would print their own text; this program answers with its usage line.
+        // The parser takes exactly the flags of the help's table, so no flag can be read that the help leaves out.
+        var parsers = Flags.Where(f => f.Name is not ("--help" or "--version"))
+            .ToDictionary(f => f.Name, f => f.Argument == null ? (Option)new Option<bool>(f.Name) : new Option<string>(f.Name));
+        Option<string> Text(string name) => (Option<string>)parsers[name];
+        var dataDir = Text("--data-dir");
+        var lang = Text("--lang");
+        var size = Text("--size");
+        var fullscreen = (Option<bool>)parsers["--fullscreen"];
+        var seed = Text("--seed");
+        var fps = Text("--fps");
+        var screenshot = Text("--screenshot");
+        var after = Text("--after");
+        var stats = Text("--stats");
+        var level = Text("--level");
+        var root = new RootCommand(AppIdentity.Title);
+        // The built-in help and version flags would print their own text; this program answers with its own.
         root.Options.Clear();
-        foreach (var o in new Option[] { dataDir, lang, size, fullscreen, seed, fps, screenshot, after, stats, level })
+        foreach (var o in parsers.Values)
         {
             root.Options.Add(o);
         }
