@@ -176,6 +176,91 @@ internal static partial class X11
         }
     }
 
+    [LibraryImport(Lib)]
+    private static partial int XMoveResizeWindow(nint display, nint window, int x, int y, uint width, uint height);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XSizeHints
+    {
+        public nint flags;
+        public int x, y, width, height, min_width, min_height, max_width, max_height, width_inc, height_inc;
+        public int min_aspect_x, min_aspect_y, max_aspect_x, max_aspect_y;
+        public int base_width, base_height, win_gravity;
+    }
+
+    [LibraryImport(Lib)]
+    private static partial int XGetWMNormalHints(nint display, nint window, out XSizeHints hints, out nint supplied);
+
+    private const long PMinSize = 1 << 4;
+
+    /// <summary>Where the window titled <paramref name="title"/> stands on the screen and its size, or null when none is found.</summary>
+    public static (int X, int Y, int Width, int Height)? Geometry(string display, string title) =>
+        WithWindow(display, title, (d, root, window) =>
+            XGetWindowAttributes(d, window, out var a) != 0 && XTranslateCoordinates(d, window, root, 0, 0, out var x, out var y, out _) != 0
+                ? (x, y, a.width, a.height)
+                : ((int, int, int, int)?)null);
+
+    /// <summary>Moves and resizes the window titled <paramref name="title"/> as a player dragging it would; false when none is found.</summary>
+    public static bool MoveResize(string display, string title, int x, int y, int width, int height) =>
+        WithWindow(display, title, (d, _, window) =>
+        {
+            XMoveResizeWindow(d, window, x, y, (uint)width, (uint)height);
+            XSync(d, 0);
+            return true;
+        });
+
+    /// <summary>The smallest size the window titled <paramref name="title"/> asks the window manager to allow, or null.</summary>
+    public static (int Width, int Height)? MinimumSize(string display, string title) =>
+        WithWindow(display, title, (d, _, window) =>
+            XGetWMNormalHints(d, window, out var hints, out _) != 0 && (hints.flags & (nint)PMinSize) != 0
+                ? (hints.min_width, hints.min_height)
+                : ((int, int)?)null);
+
+    /// <summary>Holds <paramref name="modifierKeysym"/> and taps <paramref name="keysym"/> on the window titled <paramref name="title"/>.</summary>
+    public static bool TapChord(string display, string title, int modifierKeysym, int keysym) =>
+        WithWindow(display, title, (d, root, window) =>
+        {
+            if (XGetWindowAttributes(d, window, out var size) == 0
+                || XTranslateCoordinates(d, window, root, size.width / 2, size.height / 2, out var midX, out var midY, out _) == 0)
+            {
+                return false;
+            }
+            XTestFakeMotionEvent(d, -1, midX, midY, 0);
+            XSetInputFocus(d, window, RevertToParent, 0);
+            XSync(d, 0);
+            var modifier = XKeysymToKeycode(d, modifierKeysym);
+            var code = XKeysymToKeycode(d, keysym);
+            XTestFakeKeyEvent(d, modifier, 1, 0);
+            XSync(d, 0);
+            Thread.Sleep(100);
+            XTestFakeKeyEvent(d, code, 1, 0);
+            XSync(d, 0);
+            Thread.Sleep(100);
+            XTestFakeKeyEvent(d, code, 0, 0);
+            XTestFakeKeyEvent(d, modifier, 0, 0);
+            XSync(d, 0);
+            return true;
+        });
+
+    private static T? WithWindow<T>(string display, string title, Func<nint, nint, nint, T?> act)
+    {
+        var d = XOpenDisplay(display);
+        if (d == 0)
+        {
+            return default;
+        }
+        try
+        {
+            var root = XDefaultRootWindow(d);
+            var window = Find(d, root, title, depth: 0);
+            return window == 0 ? default : act(d, root, window);
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
     /// <summary>Sends the close request to the top-level window titled <paramref name="title"/>; false when none is found.</summary>
     public static bool RequestClose(string display, string title)
     {
