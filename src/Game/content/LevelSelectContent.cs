@@ -64,14 +64,17 @@ public static class LevelSelectContent
         var caption = UiKit.Text(faceNode.Transform, "levelText", "", new Vector2(size.X - 16f, 56f), new Vector2(0f, 18f), UiKit.Top, 36f);
 
         var open = UiKit.Fill(tile.Transform, "Open");
-        var mark = UiKit.Node(open.Transform, "PlayMark", new Vector2(88f, 88f), new Vector2(0f, -20f));
+        // What the next star asks for, under the caption.
+        var target = UiKit.Text(open.Transform, "targetText", "", new Vector2(size.X - 12f, 24f), new Vector2(0f, 74f), UiKit.Top, 17f,
+            TextAlign.MiddleCenter, UiKit.Gold);
+        var mark = UiKit.Node(open.Transform, "PlayMark", new Vector2(76f, 76f), new Vector2(0f, -12f));
         mark.AddComponent<Image>(i =>
         {
             i.Color = new Color(1f, 1f, 1f, 0.25f);
-            i.CornerRadius = 44f;
+            i.CornerRadius = 38f;
             i.RaycastTarget = false;
         });
-        UiKit.Icon(mark.Transform, "Play", UiIcons.Play, new Vector2(56f, 56f));
+        UiKit.Icon(mark.Transform, "Play", UiIcons.Play, new Vector2(50f, 50f));
 
         var best = UiKit.Text(tile.Transform, "BestTime", "00:00:00", new Vector2(size.X - 24f, 40f), new Vector2(0f, -22f), UiKit.Bottom,
             30f, TextAlign.MiddleCenter, UiKit.Gold);
@@ -102,6 +105,7 @@ public static class LevelSelectContent
             b.id = index;
             b.levelText = caption;
             b.stars = stars;
+            b.targetText = target;
         });
     }
 }

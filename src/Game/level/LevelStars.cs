@@ -36,12 +36,13 @@ public static class LevelStars
 
     /// <summary>
     /// The next star after <paramref name="stars"/> and the time it asks for against <paramref name="par"/> (without a
-    /// revive), or none once all three are earned.
+    /// revive), or none once all three are earned; for a level with no stars yet, the three stars of a run under par.
     /// </summary>
     public static (int Stars, float Under)? Next(int stars, float par) => stars switch
     {
         >= Most => null,
-        2 => (3, par),
+        // A level never finished: the card points at the best it can earn.
+        0 or 2 => (3, par),
         _ => (2, par * TwoStarFactor),
     };
 

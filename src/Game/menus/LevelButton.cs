@@ -23,6 +23,9 @@ public abstract class LevelButton : Behaviour
     /// <summary>The stars of the best time, lit by its par; hidden while the level was never finished (set by the template).</summary>
     public Image[] stars = Array.Empty<Image>();
 
+    /// <summary>What the next star of the level asks for (set by the template).</summary>
+    public TextLabel? targetText;
+
     /// <summary>The mode this button's level belongs to.</summary>
     protected abstract GameMode Mode { get; }
 
@@ -52,6 +55,10 @@ public abstract class LevelButton : Behaviour
         {
             stars[0].Owner.Transform.Parent?.Owner.SetActive(earned > 0);
             LevelStars.Show(stars, earned);
+        }
+        if (targetText != null)
+        {
+            targetText.Text = LevelStars.TargetText(earned, Mode.ParTime(id));
         }
         if (state != 0 && state != 1 || children.Count < 4)
         {

@@ -41,6 +41,7 @@ public class StarTests
     }
 
     [Theory]
+    [InlineData(0, 20f, 3, 20f)] // never finished: the most the level gives
     [InlineData(1, 20f, 2, 30f)]
     [InlineData(2, 20f, 3, 20f)]
     public void The_next_star_asks_for_par_or_half_as_long_again(int stars, float par, int next, float under)
@@ -123,6 +124,9 @@ public class StarTests
         var lit = cards.Select(c => c.stars[0].Owner.ActiveInHierarchy ? c.stars.Count(s => s.Color == LevelStars.Lit) : -1);
         // Par 8, 16 and 17 s: three, two and one star; the fourth level has no time and shows no stars at all.
         Assert.Equal([3, 2, 1, -1], lit);
+        // Each card says what its next star asks for; a card with all three says nothing more.
+        var targets = cards.Select(c => c.targetText!.Text);
+        Assert.Equal(["", "3 stars under 0:16", "2 stars under 0:25", "3 stars under 0:20"], targets);
         Assert.All(cards.Take(3), c => Assert.True(host.IsTextVisible(Timer.GetFormattedTime(c.timer))));
     }
 }
