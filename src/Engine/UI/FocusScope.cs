@@ -19,6 +19,10 @@ public sealed class FocusScope : Component
     /// </summary>
     public float GuardSeconds { get; set; }
 
+    /// <summary>While true the scope keeps its focus but ignores the navigation and submit actions (a panel that is
+    /// listening for a key to bind).</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Called with +1 or −1 for the next or previous tab actions while this scope has the focus.</summary>
     public Action<int>? TabStep { get; set; }
 }

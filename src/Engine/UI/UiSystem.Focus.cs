@@ -106,7 +106,7 @@ public sealed partial class UiSystem
             }
         }
 
-        if (context.Clock.RealtimeSinceStartup < topSince + top.GuardSeconds)
+        if (top.Paused || context.Clock.RealtimeSinceStartup < topSince + top.GuardSeconds)
         {
             return false;
         }

@@ -1,3 +1,4 @@
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Platform;
 
@@ -21,7 +22,7 @@ public sealed class LoadPanel : BasePanel
         if (tipText != null)
         {
             var (chinese, english) = LoadingTips.Pick(scene);
-            tipText.Text = AdService.Instance.TextByLanguage(chinese, english);
+            tipText.Text = InputNames.Fill(AdService.Instance.TextByLanguage(chinese, english));
         }
     }
 

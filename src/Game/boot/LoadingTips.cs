@@ -19,7 +19,7 @@ public static class LoadingTips
     public static readonly (string Chinese, string English)[] Course =
     [
         ("小提示：看机关的影子，判断它在哪里！", "Tip: a hazard's shadow shows where it is over the path!"),
-        ("小提示：空格键、手柄 A 键或跳跃按钮都能起跳！", "Tip: jump with Space, the gamepad's A or the jump button!"),
+        ("小提示：按{Jump}或屏幕上的跳跃按钮都能起跳！", "Tip: jump with {Jump} or the on-screen jump button!"),
         ("小提示：落地前看好下一块平台的边缘！", "Tip: keep an eye on the next platform's edge as you land!"),
     ];
 

@@ -1,3 +1,4 @@
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Platform;
 
@@ -20,7 +21,7 @@ public sealed class StartPanel : BasePanel
         if (tipText != null)
         {
             var (chinese, english) = LoadingTips.Pick(SceneNames.Menu);
-            tipText.Text = AdService.Instance.TextByLanguage(chinese, english);
+            tipText.Text = InputNames.Fill(AdService.Instance.TextByLanguage(chinese, english));
         }
         AdService.Instance.Notice(Placement.LoadingStarted);
         StartRoutine(LoadingBar.Fill(slider, () => speed, GoMain));

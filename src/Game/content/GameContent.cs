@@ -42,6 +42,7 @@ public static class GameContent
         LevelEndContent.Register(context);
         CourseContent.Register(context);
         BrawlerContent.Register(context);
+        ControlsContent.Register(context);
     }
 
     /// <summary>

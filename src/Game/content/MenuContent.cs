@@ -1,6 +1,7 @@
 using PunchLeap.Game.Audio;
 using PunchLeap.Game.Boot;
 using PunchLeap.Game.Fighters;
+using PunchLeap.Game.Input;
 using PunchLeap.Game.Localization;
 using PunchLeap.Game.Menus;
 using PunchLeap.Game.Options;
@@ -25,6 +26,7 @@ public static class MenuContent
     {
         nameof(ShopPanel), nameof(SettingPanel), nameof(RecordPanel), nameof(GetCoinsPanel), nameof(TipPanel),
         nameof(ExitPanel), nameof(LogoutPanel), nameof(BeginPanel), nameof(LevelOnePanel), nameof(LevelTwoPanel), nameof(OptionsPanel),
+        nameof(ControlsPanel),
     };
 
     /// <summary>How much larger than in the levels the hero stands on the menu's island.</summary>

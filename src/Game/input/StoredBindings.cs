@@ -28,7 +28,9 @@ public static class StoredBindings
                 continue;
             }
             var name = key[(device == InputDevice.Keyboard ? KeyPrefix : PadPrefix).Length..];
-            var text = settings.GetString(key, "");
+            // A value of another type reads as the marker, never as the empty text of a binding given away.
+            const string notText = "\u0001";
+            var text = settings.GetString(key, notText);
             if (!GameActions.Rebindable.Contains(name) || !map.Has(name))
             {
                 context.Log.Warn($"Stored binding \"{key}\" names no action that can be rebound; ignored");

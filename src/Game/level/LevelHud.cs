@@ -31,6 +31,9 @@ public abstract class LevelHud : BasePanel
     /// <summary>The level's tip, one line shown while the level begins (set by the template).</summary>
     public LevelTip? tip;
 
+    private string tipLine = "";
+    private InputDevice tipDevice;
+
     protected LevelHud()
     {
         alphaSpeed = 10f;
@@ -62,7 +65,9 @@ public abstract class LevelHud : BasePanel
         if (tip != null)
         {
             var (chinese, english) = TipLine(index);
-            tip.Show(AdService.Instance.TextByLanguage(chinese, english));
+            tipLine = AdService.Instance.TextByLanguage(chinese, english);
+            tipDevice = EngineContext.Current.Actions.LastDevice;
+            tip.Show(InputNames.Fill(tipLine));
         }
         OnStarted();
     }
@@ -86,6 +91,13 @@ public abstract class LevelHud : BasePanel
     /// <summary>The pause action (a pad's Start) pauses the level and, pressed again, resumes it.</summary>
     protected override void OnPanelUpdate()
     {
+        // The tip names the key or the pad button of the device in use, and follows a switch while it is up.
+        var device = EngineContext.Current.Actions.LastDevice;
+        if (tip?.text != null && device != tipDevice)
+        {
+            tipDevice = device;
+            tip.text.Text = InputNames.Fill(tipLine);
+        }
         if (!EngineContext.Current.Actions.WentDown(GameActions.Pause))
         {
             return;
