@@ -53,7 +53,7 @@ public sealed class PackageFixture : IDisposable
         p.WaitForExit();
         Output = stdout.Result + stderr.Result;
         // Without the runtime packs (an offline machine that never fetched them) there is nothing to package.
-        if (p.ExitCode != 0 && Output.Contains("NU1101", StringComparison.Ordinal))
+        if (p.ExitCode != 0 && new[] { "NU1101", "NU1102", "NU1301" }.Any(code => Output.Contains(code, StringComparison.Ordinal)))
         {
             SkipReason = "the .NET runtime packs for a self-contained build cannot be fetched here: " + Output.Trim().Split('\n')[^1];
         }
