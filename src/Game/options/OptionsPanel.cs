@@ -78,6 +78,12 @@ public sealed class OptionsPanel : BasePanel
             });
         }
         ShowPage(0);
+        // The next and previous tab actions (Tab and Shift+Tab, the pad's shoulders) turn the pages round.
+        if (Focus != null)
+        {
+            Focus.TabStep = step => ShowPage((Page + step + pages.Length) % pages.Length);
+            MainButton = tabs[0];
+        }
 
         displayMode.Select(window.IsFullscreen ? 1 : 0);
         displayMode.Chosen = i => DisplayOptions.SetFullscreen(i == 1);
@@ -116,20 +122,6 @@ public sealed class OptionsPanel : BasePanel
         textSize.Chosen = i => Accessibility.SetTextSize(OptionsData.TextSizes[i]);
         holdToPunch.Select(o.holdToPunch ? 1 : 0);
         holdToPunch.Chosen = i => Accessibility.SetHoldToPunch(i == 1);
-    }
-
-    /// <summary>The next and previous tab actions (Tab and Shift+Tab, the pad's shoulders) turn the pages round.</summary>
-    protected override void OnPanelUpdate()
-    {
-        var actions = Context.Actions;
-        if (isShow && actions.WentDown(GameActions.NextTab))
-        {
-            ShowPage((Page + 1) % pages.Length);
-        }
-        else if (isShow && actions.WentDown(GameActions.PreviousTab))
-        {
-            ShowPage((Page + pages.Length - 1) % pages.Length);
-        }
     }
 
     /// <summary>The keys bound to an action now, as a player reads them ("J / K", "Alt+Enter").</summary>

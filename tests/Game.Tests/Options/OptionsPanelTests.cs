@@ -132,6 +132,59 @@ public class OptionsPanelTests
         Assert.True(panel.pages[panel.Page].ActiveInHierarchy);
     }
 
+    /// <summary>With the keys alone, every button of every page can be reached, and Enter chooses the focused one.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_choice_of_a_page_can_be_reached_and_chosen_with_the_keys(int page)
+    {
+        using var host = GameHost.Boot();
+        OpenOptions(host, "DisplayTab");
+        var panel = host.Panel<OptionsPanel>()!;
+        for (var i = 0; i < page; i++)
+        {
+            host.TapKey(Key.Tab);
+            host.Step();
+        }
+        var wanted = panel.pages[page].GetComponentsInChildren<Button>().Where(b => b.Owner.ActiveInHierarchy).Select(b => b.Owner.Name).ToHashSet();
+        var reached = new HashSet<string>();
+        // A seeded walk of the arrow keys: whatever the layout, every control joined to the others by them is met.
+        var random = new Random(page);
+        var arrows = new[] { Key.Up, Key.Down, Key.Left, Key.Right };
+        for (var step = 0; step < 400; step++)
+        {
+            host.TapKey(arrows[random.Next(arrows.Length)]);
+            host.Step();
+            if (host.Ui.Focused is { } f)
+            {
+                reached.Add(f.Owner.Name);
+            }
+        }
+        Assert.True(wanted.IsSubsetOf(reached), "not reached: " + string.Join(", ", wanted.Except(reached)));
+        Assert.Equal(page, panel.Page);
+
+        // Enter presses the focused button: on a choice not yet made, that choice is made.
+        var choices = panel.pages[page].GetComponentsInChildren<OptionChoice>();
+        if (choices.Count == 0)
+        {
+            return;
+        }
+        for (var step = 0; step < 400 && !Unchosen(host, choices); step++)
+        {
+            host.TapKey(arrows[random.Next(arrows.Length)]);
+            host.Step();
+        }
+        var target = (Button)host.Ui.Focused!;
+        Assert.True(Unchosen(host, choices), "no choice not yet made was met");
+        host.TapKey(Key.Enter);
+        host.Step();
+        Assert.Contains(choices, c => c.Selected >= 0 && c.buttons[c.Selected] == target);
+    }
+
+    private static bool Unchosen(GameHost host, IEnumerable<OptionChoice> choices) =>
+        host.Ui.Focused is Button b && choices.Any(c => c.buttons.Contains(b) && c.buttons[c.Selected] != b);
+
     /// <summary>From the menu: settings, then Options, then the tab.</summary>
     internal static void OpenOptions(GameHost host, string tab)
     {
