@@ -13,7 +13,12 @@ public static class FrameContent
     public static void Register(EngineContext context)
     {
         GameSounds.Register(context.Resources);
-        context.Resources.RegisterTemplate(UIManager.CanvasPath, c => UiKit.Canvas(c));
+        context.Resources.RegisterTemplate(UIManager.CanvasPath, c =>
+        {
+            var canvas = UiKit.Canvas(c);
+            canvas.AddComponent<StackedDialogDim>();
+            return canvas;
+        });
         context.Resources.RegisterTemplate("UI/" + nameof(StartPanel), BuildStartPanel);
         context.Resources.RegisterTemplate("UI/" + nameof(LoadPanel), BuildLoadPanel);
         context.Scenes.Register(GameContent.BootScene, BuildBootScene);

@@ -35,7 +35,7 @@ public static class MenuContent
     public static void Register(EngineContext context)
     {
         context.Scenes.Register(SceneNames.Menu, BuildMenuScene);
-        foreach (var name in MenuPanels)
+        foreach (var name in MenuPanels.Append(nameof(ShopPanel) + "+" + nameof(GetCoinsPanel)))
         {
             context.Scenes.Register(PanelPreviewPrefix + name, c =>
             {

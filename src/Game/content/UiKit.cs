@@ -102,8 +102,11 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>How dark a dialog's backdrop makes what lies beneath it.</summary>
+    public const float BackdropOpacity = 0.62f;
+
     /// <summary>The dimmed backdrop behind a dialog; it also keeps presses off what lies beneath.</summary>
-    public static Image Backdrop(Transform parent, float opacity = 0.62f)
+    public static Image Backdrop(Transform parent, float opacity = BackdropOpacity)
     {
         var o = Fill(parent, "Backdrop");
         return o.AddComponent<Image>(i => i.Color = Dim with { A = opacity });

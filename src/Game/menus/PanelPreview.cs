@@ -20,9 +20,13 @@ public sealed class PanelPreview : Behaviour
             return;
         }
         done = true;
-        if (UIManager.Instance.ShowPanel(panel) is TipPanel tip)
+        // "A+B" opens B over A, for the look of a dialog over a dialog.
+        foreach (var name in panel.Split('+'))
         {
-            tip.ChangeInfo(AdService.Instance.TextByLanguage("金币不足，先去领取免费金币吧！", "Not enough coins yet: grab some free coins first!"));
+            if (UIManager.Instance.ShowPanel(name) is TipPanel tip)
+            {
+                tip.ChangeInfo(AdService.Instance.TextByLanguage("金币不足，先去领取免费金币吧！", "Not enough coins yet: grab some free coins first!"));
+            }
         }
     }
 }
