@@ -81,7 +81,7 @@ public sealed record LaunchOptions
     public (int Mode, int Level)? StartLevel { get; init; }
 
     /// <summary>Levels a game mode has.</summary>
-    public const int LevelsPerMode = 4;
+    public const int LevelsPerMode = PunchLeap.Game.Level.GameMode.LevelCount;
 
     /// <summary>
     /// Reads the command line. On a bad flag or value gives null and one line naming it in <paramref name="error"/>.

@@ -27,7 +27,7 @@ public sealed class ReferenceFighter
     private int lastHP = -1;
     private int frame;
 
-    public ReferenceFighter(GameHost host, ArenaFight fight, string moveBar = "MoveBar")
+    public ReferenceFighter(GameHost host, ArenaFight fight, string moveBar = Tags.MoveBar)
     {
         this.host = host;
         this.fight = fight;
@@ -64,7 +64,7 @@ public sealed class ReferenceFighter
     /// <summary>Decides this frame's input and steps one frame.</summary>
     public void Step()
     {
-        var player = host.World.FindWithTag("Player")?.GetComponent<PlayerController>();
+        var player = host.World.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
         var target = player == null ? null : Nearest(player.Transform.Position);
         var press = false;
         if (player != null && target != null && !player.isDead)

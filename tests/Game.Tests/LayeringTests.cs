@@ -7,6 +7,7 @@ using PunchLeap.Game.Content;
 using PunchLeap.Game.Fighters;
 using PunchLeap.Game.Input;
 using PunchLeap.Game.Player;
+using PunchLeap.Game.Store;
 using PunchLeap.Game.Tests.Frame;
 using PunchLeap.Testing;
 
@@ -191,6 +192,27 @@ public class LayeringTests
         }
 
         Assert.NotEmpty(declared);
+        Assert.Empty(found);
+    }
+
+    /// <summary>
+    /// Each of the store's keys is declared once, with the value it reads as while absent, and read and written through
+    /// that declaration: no other game file spells one (a mode's unlock key is named in the mode table).
+    /// </summary>
+    [Fact]
+    public void Each_stored_key_of_the_store_is_spelt_once()
+    {
+        var keys = typeof(StoredKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(f => ((StoredKey)f.GetValue(null)!).Name).ToList();
+        var game = Path.Combine(WallClockTests.RepoRoot(), "src", "Game");
+        var found = SourceFiles(game)
+            // Only files that reach the stored settings: a template may name a label after the value it shows.
+            .Where(f => Path.GetFileName(f) is not ("StoredKeys.cs" or "GameMode.cs") && File.ReadAllText(f).Contains("Settings", StringComparison.Ordinal))
+            .SelectMany(f => StringLiterals(File.ReadAllText(f)).Where(keys.Contains).Select(l => $"{Path.GetFileName(f)}: \"{l}\""))
+            .ToList();
+
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.Contains("LevelModel", keys);
         Assert.Empty(found);
     }
 

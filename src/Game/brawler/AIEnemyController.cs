@@ -1,3 +1,4 @@
+using PunchLeap.Game.Player;
 namespace PunchLeap.Game.Brawler;
 
 /// <summary>
@@ -41,7 +42,7 @@ public sealed class AIEnemyController : Behaviour
     /// <summary>Runs at the enemy's start step: the player it watches, looked up once the scene has it.</summary>
     protected override void OnStart()
     {
-        player = Context.World.FindWithTag("Player");
+        player = Context.World.FindWithTag(Tags.Player);
         if (player == null)
         {
             // Without anyone to fight the enemy just stands; saying so once beats failing every frame.

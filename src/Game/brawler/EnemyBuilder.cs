@@ -33,7 +33,7 @@ public static class EnemyBuilder
         using var scope = context.World.BeginConstruction();
         var look = kind.Look;
         var s = look.Scale;
-        var enemy = new SceneObject(context, name, parent) { Tag = "Enemy" };
+        var enemy = new SceneObject(context, name, parent) { Tag = Tags.Enemy };
         if (data != null)
         {
             enemy.Transform.LocalPosition = new Vector3(data.Pos[0], 0f, data.Pos[2]);

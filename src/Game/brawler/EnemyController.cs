@@ -51,7 +51,7 @@ public sealed class EnemyController : Behaviour, IDamageable
         // Nothing needs to touch the parts of a standing enemy (its hit zones and the character's meet its capsule):
         // they stay off until it falls, which keeps a crowd cheap.
         ragdoll?.Sleep();
-        enemies = Context.World.FindAllWithTag("Enemy").ToArray();
+        enemies = Context.World.FindAllWithTag(Tags.Enemy).ToArray();
         MaxHP = HP;
     }
 

@@ -78,7 +78,7 @@ public sealed class EnemyFeel : Behaviour
         lastPosition = Transform.Position;
     }
 
-    protected override void OnStart() => player = Context.World.FindWithTag("Player")?.Transform;
+    protected override void OnStart() => player = Context.World.FindWithTag(Tags.Player)?.Transform;
 
     /// <summary>Runs after the animation posed the figure in this frame.</summary>
     protected override void OnAfterUpdate()

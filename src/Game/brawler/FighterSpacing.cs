@@ -1,3 +1,4 @@
+using PunchLeap.Game.Player;
 namespace PunchLeap.Game.Brawler;
 
 /// <summary>
@@ -15,7 +16,7 @@ public sealed class FighterSpacing : Behaviour
 
     protected override void OnStart()
     {
-        player = Context.World.FindWithTag("Player")?.Transform;
+        player = Context.World.FindWithTag(Tags.Player)?.Transform;
         Owner.CollectInChildren(fighters);
     }
 

@@ -18,7 +18,7 @@ public sealed class PreviewBrawler : Behaviour
     private float wait = 0.6f;
     private bool placed;
 
-    protected override void OnStart() => player = Context.World.FindWithTag("Player")?.GetComponent<PlayerController>();
+    protected override void OnStart() => player = Context.World.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
 
     protected override void OnUpdate()
     {

@@ -1,6 +1,7 @@
 using PunchLeap.Game.Course;
 using PunchLeap.Game.Input;
 using PunchLeap.Game.Level;
+using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Content;
 
@@ -9,8 +10,8 @@ namespace PunchLeap.Game.Content;
 /// </summary>
 public static class CourseContent
 {
-    public const string MoveBarTag = "MoveBar";
-    public const string RotateBarTag = "RotateBar";
+    public const string MoveBarTag = Tags.MoveBar;
+    public const string RotateBarTag = Tags.RotateBar;
 
     /// <summary>
     /// Look-check scenes, one per course level: "GameTwo/Fall" and the level's number, the character walking off the

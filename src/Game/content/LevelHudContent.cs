@@ -1,5 +1,6 @@
 using PunchLeap.Game.Input;
 using PunchLeap.Game.Level;
+using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Content;
 
@@ -45,8 +46,8 @@ internal static class LevelHudContent
         panel.settingBtn = UiKit.Button(root, "settingBtn", UiIcons.Settings, null, null, new Vector2(84f, 84f),
             new Vector2(-128f, 18f), UiKit.TopRight, UiStyle.Neutral);
 
-        var move = UiKit.Joystick(root, "MoveBar", CourseContent.MoveBarTag, new Vector2(60f, -50f), UiKit.BottomLeft, GameActions.Move);
-        var turn = UiKit.Joystick(root, "RotateBar", CourseContent.RotateBarTag, new Vector2(-50f, -50f), UiKit.BottomRight, GameActions.Camera);
+        var move = UiKit.Joystick(root, "MoveBar", Tags.MoveBar, new Vector2(60f, -50f), UiKit.BottomLeft, GameActions.Move);
+        var turn = UiKit.Joystick(root, "RotateBar", Tags.RotateBar, new Vector2(-50f, -50f), UiKit.BottomRight, GameActions.Camera);
         return (panel, root, move.Owner, turn.Owner);
     }
 }

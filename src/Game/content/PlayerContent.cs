@@ -83,7 +83,7 @@ public static class PlayerContent
 
     private static SceneObject BuildPlayer(EngineContext context)
     {
-        var player = new SceneObject(context, "Player") { Tag = "Player" };
+        var player = new SceneObject(context, "Player") { Tag = Tags.Player };
         player.AddComponent<CharacterMotion>(m =>
         {
             m.Radius = 0.35f;

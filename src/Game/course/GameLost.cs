@@ -9,7 +9,7 @@ public sealed class GameLost : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         // Once: the volumes under a gap overlap, and the first one already took the character.
-        if (other.Tag == HazardContact.PlayerTag && other.Owner.GetComponent<PlayerController>() is { isDead: false }
+        if (other.Tag == Tags.Player && other.Owner.GetComponent<PlayerController>() is { isDead: false }
             && GetComponent<BoxCollider>() is { } box)
         {
             // On the water, where the character went in: its death puts it back on the start point in the same call.

@@ -9,7 +9,7 @@ public sealed class GameWin : Behaviour
     /// <summary>Runs when a body enters the finish volume; only the character counts.</summary>
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Tag == HazardContact.PlayerTag)
+        if (other.Tag == Tags.Player)
         {
             PlayerModeLinks.Instance.For(GameMode.GameTwo)?.LevelComplete();
         }

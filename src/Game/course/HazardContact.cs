@@ -8,7 +8,7 @@ internal static class HazardContact
     /// <summary>Far above any health the character can have, so a touch always kills.</summary>
     public const int LethalDamage = 9999;
 
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
 
     /// <summary>Deals the lethal damage when <paramref name="other"/> is the character; any other body passes.</summary>
     public static void Strike(Collider other)

@@ -14,7 +14,7 @@ public sealed class PreviewFaller : Behaviour
     private VirtualJoystick? stick;
     private float age;
 
-    protected override void OnStart() => stick = Joysticks.Tagged(Context, "MoveBar");
+    protected override void OnStart() => stick = Joysticks.Tagged(Context, Tags.MoveBar);
 
     protected override void OnUpdate()
     {
@@ -23,7 +23,7 @@ public sealed class PreviewFaller : Behaviour
         {
             return;
         }
-        var player = Context.World.FindWithTag("Player")?.GetComponent<PlayerController>();
+        var player = Context.World.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
         if (player == null || player.isDead)
         {
             stick.ReleaseHold();

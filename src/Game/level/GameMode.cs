@@ -22,7 +22,7 @@ public sealed class GameMode
 {
     public static readonly GameMode GameOne = new()
     {
-        LevelModel = 1,
+        LevelModel = FirstLevelModel,
         Scene = SceneNames.GameOne,
         UnlockKey = "GameOneLevel",
         BestTimeKeyPrefix = "LevelOneTimer",
@@ -86,6 +86,9 @@ public sealed class GameMode
             return (new Vector3(start[0], start[1], start[2]), 0f);
         },
     };
+
+    /// <summary>The stored mode number of Game One, which an absent or empty stored mode reads as.</summary>
+    public const int FirstLevelModel = 1;
 
     /// <summary>Levels in each mode; the store's <see cref="GameDataMgr.maxLevel"/> is the last index.</summary>
     public const int LevelCount = 4;

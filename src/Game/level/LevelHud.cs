@@ -47,7 +47,7 @@ public abstract class LevelHud : BasePanel
     /// <summary>Runs at the HUD's start step, after the scene's character exists.</summary>
     protected sealed override void Init()
     {
-        playerController = EngineContext.Current.World.FindWithTag(HazardContact.PlayerTag)?.GetComponent<PlayerController>();
+        playerController = EngineContext.Current.World.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
         settingBtn.OnClick.AddListener(() =>
         {
             UIManager.Instance.ShowPanel<GameSettingPanel>();

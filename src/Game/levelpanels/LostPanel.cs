@@ -27,7 +27,7 @@ public sealed class LostPanel : BasePanel
             Focus.GuardSeconds = 0.6f;
         }
         MainButton = reviveBtn;
-        player = EngineContext.Current.World.FindWithTag(HazardContact.PlayerTag)?.GetComponent<PlayerController>();
+        player = EngineContext.Current.World.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
         LevelExit.Wire(goHomeBtn, GoHome);
         LevelExit.Wire(restartBtn, Restart);
         LevelExit.Wire(reviveBtn, Revive);

@@ -39,7 +39,7 @@ public sealed class GameDataMgr
         musicData = new MusicData();
         options = new OptionsData();
         levelModel = GameMode.GameOne.LevelModel;
-        maxLevel = 3;
+        maxLevel = GameMode.LevelCount - 1;
         LoadMusicData();
         LoadMoneyData();
         LoadLevelModelData();
@@ -61,33 +61,33 @@ public sealed class GameDataMgr
 
     public MusicData LoadMusicData()
     {
-        musicData.soundOpen = Settings.GetInt("SoundOpen", 0) != 0;
-        musicData.soundValue = Volume(Settings.GetFloat("SoundValue", 1f));
-        musicData.musicOpen = Settings.GetInt("MusicOpen", 0) != 0;
-        musicData.musicValue = Volume(Settings.GetFloat("MusicValue", 1f));
+        musicData.soundOpen = StoredKeys.SoundOpen.ReadInt() != 0;
+        musicData.soundValue = Volume(StoredKeys.SoundValue.ReadFloat());
+        musicData.musicOpen = StoredKeys.MusicOpen.ReadInt() != 0;
+        musicData.musicValue = Volume(StoredKeys.MusicValue.ReadFloat());
         return musicData;
     }
 
     public void SaveMusicData()
     {
-        Settings.SetInt("SoundOpen", musicData.soundOpen ? 1 : 0);
-        Settings.SetFloat("SoundValue", musicData.soundValue);
-        Settings.SetInt("MusicOpen", musicData.musicOpen ? 1 : 0);
-        Settings.SetFloat("MusicValue", musicData.musicValue);
+        StoredKeys.SoundOpen.WriteInt(musicData.soundOpen ? 1 : 0);
+        StoredKeys.SoundValue.WriteFloat(musicData.soundValue);
+        StoredKeys.MusicOpen.WriteInt(musicData.musicOpen ? 1 : 0);
+        StoredKeys.MusicValue.WriteFloat(musicData.musicValue);
     }
 
     public int LoadMoneyData()
     {
-        money = Settings.GetInt("Money", 0);
+        money = StoredKeys.Money.ReadInt();
         return money;
     }
 
-    public void SaveMoneyData() => Settings.SetInt("Money", money);
+    public void SaveMoneyData() => StoredKeys.Money.WriteInt(money);
 
     /// <summary>Reads the mode; a stored 0 (no mode) is repaired to Game One and written back.</summary>
     public int LoadLevelModelData()
     {
-        levelModel = Settings.GetInt("LevelModel", GameMode.GameOne.LevelModel);
+        levelModel = StoredKeys.LevelModel.ReadInt();
         if (levelModel == 0)
         {
             levelModel = GameMode.GameOne.LevelModel;
@@ -96,57 +96,57 @@ public sealed class GameDataMgr
         return levelModel;
     }
 
-    public void SaveLevelModelData() => Settings.SetInt("LevelModel", levelModel);
+    public void SaveLevelModelData() => StoredKeys.LevelModel.WriteInt(levelModel);
 
     public int LoadGameOneLevelData()
     {
-        gameOneLevel = UnlockedLevel(Settings.GetInt(GameMode.GameOne.UnlockKey, 0));
+        gameOneLevel = UnlockedLevel(StoredKeys.GameOneLevel.ReadInt());
         return gameOneLevel;
     }
 
-    public void SaveGameOneLevelData() => Settings.SetInt(GameMode.GameOne.UnlockKey, gameOneLevel);
+    public void SaveGameOneLevelData() => StoredKeys.GameOneLevel.WriteInt(gameOneLevel);
 
     public int LoadGameTwoLevelData()
     {
-        gameTwoLevel = UnlockedLevel(Settings.GetInt(GameMode.GameTwo.UnlockKey, 0));
+        gameTwoLevel = UnlockedLevel(StoredKeys.GameTwoLevel.ReadInt());
         return gameTwoLevel;
     }
 
-    public void SaveGameTwoLevelData() => Settings.SetInt(GameMode.GameTwo.UnlockKey, gameTwoLevel);
+    public void SaveGameTwoLevelData() => StoredKeys.GameTwoLevel.WriteInt(gameTwoLevel);
 
     public void SaveWinCount(int count)
     {
         winCount = Counted(winCount, count);
-        Settings.SetInt("WinCount", winCount);
+        StoredKeys.WinCount.WriteInt(winCount);
     }
 
     public int LoadWinCount()
     {
-        winCount = Settings.GetInt("WinCount", 0);
+        winCount = StoredKeys.WinCount.ReadInt();
         return winCount;
     }
 
     public void SaveLostCount(int count)
     {
         lostCount = Counted(lostCount, count);
-        Settings.SetInt("LostCount", lostCount);
+        StoredKeys.LostCount.WriteInt(lostCount);
     }
 
     public int LoadLostCount()
     {
-        lostCount = Settings.GetInt("LostCount", 0);
+        lostCount = StoredKeys.LostCount.ReadInt();
         return lostCount;
     }
 
     public void SaveDieCount(int count)
     {
         dieCount = Counted(dieCount, count);
-        Settings.SetInt("DieCount", dieCount);
+        StoredKeys.DieCount.WriteInt(dieCount);
     }
 
     public int LoadDieCount()
     {
-        dieCount = Settings.GetInt("DieCount", 0);
+        dieCount = StoredKeys.DieCount.ReadInt();
         return dieCount;
     }
 
