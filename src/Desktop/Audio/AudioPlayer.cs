@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using PunchLeap.Engine;
 using Raylib_cs;
@@ -12,12 +13,31 @@ namespace PunchLeap.Desktop.Audio;
 /// The engine's model stays the truth: each frame a voice follows its source's clip, volume, mute and playing state,
 /// and stops when the source is switched off or destroyed. With no audio device every call is skipped and the game
 /// runs silent, as raylib would otherwise hand back invalid sounds.
+/// <para>
+/// The mix is this class's own: a source's volume is heard on a decibel curve (<see cref="OutputCurve"/>), every play
+/// of an effect is a take in turn at a slightly different pitch and level (<see cref="EffectVariation"/>), positioned
+/// effects are panned and fade with distance from the main camera (<see cref="SpatialPlacement"/>), the music gives
+/// way under a <see cref="MusicDip"/> and lowers its bass while blows fly (<see cref="MusicShaping"/>), and a limiter
+/// on the summed output keeps a crowded fight from clipping (<see cref="MasterOutput"/>).
+/// </para>
 /// </remarks>
 internal sealed class AudioPlayer : IDisposable
 {
+    /// <summary>When set (to anything), every effect started is logged with the output frame it starts at.</summary>
+    public const string LogVariable = "PUNCH_LEAP_SOUND_LOG";
+
+    /// <summary>The sample rate raylib opens the device at on the machines the game runs on.</summary>
+    private const int DeviceRate = 44100;
+
+    /// <summary>Seconds after a positioned blow during which the fight counts as on, for the music's low end.</summary>
+    private const double FightHoldSeconds = 1.5;
+
     private readonly Log log;
     private readonly bool ready;
-    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly bool logEffects = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(LogVariable));
+    private readonly EffectVariation variation = new(0x5EED);
+    private readonly List<MusicDip> dips = new();
+    private readonly Dictionary<float[], Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioClip> broken = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> sources = new();
@@ -35,8 +55,22 @@ internal sealed class AudioPlayer : IDisposable
         if (!ready)
         {
             log.Warn("No audio device: the game runs silent");
+            return;
+        }
+        MasterOutput.Reset(DeviceRate);
+        MusicShaping.Rate = DeviceRate;
+        unsafe
+        {
+            Raylib.AttachAudioMixedProcessor(&MasterOutput.Processor);
         }
     }
+
+    private double now;
+    private double lastBlow = double.NegativeInfinity;
+    private float musicDipDb;
+    private Vector3 listener;
+    private Vector3 listenerRight = Vector3.UnitX;
+    private bool hasListener;
 
     /// <summary>
     /// Whether a sound server or card could be there. Probing ALSA on a machine with neither (a container, CI) prints a
@@ -64,6 +98,11 @@ internal sealed class AudioPlayer : IDisposable
         {
             return;
         }
+        var dt = (float)Math.Clamp(context.Clock.RealtimeSinceStartup - now, 0.0, 0.1);
+        now = context.Clock.RealtimeSinceStartup;
+        FindListener();
+        FollowDips(context, dt);
+        MusicShaping.DipLowEnd(now - lastBlow < FightHoldSeconds ? MusicShaping.FightDipDecibels : 0f);
         sources.Clear();
         context.World.CollectObjectsOfType(sources);
         seen.Clear();
@@ -95,6 +134,34 @@ internal sealed class AudioPlayer : IDisposable
         }
     }
 
+    private void FindListener()
+    {
+        var camera = Engine.Camera.Main;
+        hasListener = camera != null;
+        if (camera != null)
+        {
+            listener = camera.Transform.Position;
+            listenerRight = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
+        }
+    }
+
+    /// <summary>The music goes down quickly under a dip and comes back more slowly, so neither edge is heard as a jump.</summary>
+    private void FollowDips(EngineContext context, float dt)
+    {
+        dips.Clear();
+        context.World.CollectObjectsOfType(dips);
+        var target = 0f;
+        foreach (var d in dips)
+        {
+            if (d.IsActiveAndEnabled)
+            {
+                target = MathF.Min(target, d.Decibels);
+            }
+        }
+        var rate = target < musicDipDb ? 40f : 12f;
+        musicDipDb = target < musicDipDb ? MathF.Max(target, musicDipDb - rate * dt) : MathF.Min(target, musicDipDb + rate * dt);
+    }
+
     private void Follow(AudioSource source)
     {
         voices.TryGetValue(source, out var voice);
@@ -115,7 +182,7 @@ internal sealed class AudioPlayer : IDisposable
             {
                 return;
             }
-            voice = source.Loop ? MusicVoice.Create(clip, log) : SoundVoice.Create(SoundFor(clip), clip);
+            voice = source.Loop ? MusicVoice.Create(clip, log) : SoundVoice.Create(this, clip);
             if (voice == null)
             {
                 if (broken.Add(clip))
@@ -128,13 +195,16 @@ internal sealed class AudioPlayer : IDisposable
             voice.PlayCount = source.PlayCount - 1;
             voices[source] = voice;
         }
-        voice.SetVolume(source.Mute ? 0f : source.Volume);
         if (source.IsPlaying)
         {
             if (voice.PlayCount != source.PlayCount)
             {
                 voice.PlayCount = source.PlayCount;
                 voice.Restart();
+                if (!voice.Loops)
+                {
+                    Started(source, clip);
+                }
             }
         }
         else
@@ -142,11 +212,38 @@ internal sealed class AudioPlayer : IDisposable
             voice.PlayCount = source.PlayCount;
             voice.Stop();
         }
+        var gain = source.Mute ? 0f : OutputCurve.Gain(source.Volume);
+        var pan = 0f;
+        if (voice.Loops)
+        {
+            gain *= Decibels.ToGain(musicDipDb);
+        }
+        else if (source.Spatial && hasListener)
+        {
+            (var distanceGain, pan) = SpatialPlacement.From(listener, listenerRight, source.Transform.Position);
+            gain *= distanceGain;
+        }
+        voice.SetLevel(gain, pan);
     }
 
-    private Sound? SoundFor(AudioClip clip)
+    private void Started(AudioSource source, AudioClip clip)
     {
-        if (sounds.TryGetValue(clip, out var sound))
+        if (source.Spatial)
+        {
+            lastBlow = now;
+        }
+        if (logEffects)
+        {
+            var first = MasterOutput.FirstAudible;
+            var at = first < 0 ? -1 : MasterOutput.FramesOut - first;
+            Console.Error.WriteLine($"Sound \"{clip.Name}\" starts at output frame {at}");
+        }
+    }
+
+    private Sound? SoundFor(AudioClip clip, int take)
+    {
+        var samples = clip.Takes[take];
+        if (sounds.TryGetValue(samples, out var sound))
         {
             return sound;
         }
@@ -154,23 +251,23 @@ internal sealed class AudioPlayer : IDisposable
         {
             return null;
         }
-        sound = LoadSound(clip);
+        sound = LoadSound(samples, clip.SampleRate);
         if (!Raylib.IsSoundValid(sound))
         {
             return null;
         }
-        sounds[clip] = sound;
+        sounds[samples] = sound;
         return sound;
     }
 
-    private static unsafe Sound LoadSound(AudioClip clip)
+    private static unsafe Sound LoadSound(float[] samples, int sampleRate)
     {
-        fixed (float* data = clip.Samples)
+        fixed (float* data = samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)Math.Max(1, clip.SampleRate),
+                SampleCount = (uint)samples.Length,
+                SampleRate = (uint)Math.Max(1, sampleRate),
                 SampleSize = 32,
                 Channels = 1,
                 Data = data,
@@ -194,6 +291,10 @@ internal sealed class AudioPlayer : IDisposable
         sounds.Clear();
         if (ready)
         {
+            unsafe
+            {
+                Raylib.DetachAudioMixedProcessor(&MasterOutput.Processor);
+            }
             Raylib.CloseAudioDevice();
         }
     }
@@ -201,6 +302,7 @@ internal sealed class AudioPlayer : IDisposable
     private abstract class Voice : IDisposable
     {
         private float volume = -1f;
+        private float pan = float.NaN;
 
         protected Voice(AudioClip clip) => Clip = clip;
 
@@ -209,16 +311,33 @@ internal sealed class AudioPlayer : IDisposable
         public abstract bool Loops { get; }
         public abstract bool IsPlaying { get; }
 
-        public void SetVolume(float v)
+        /// <summary>Output gain (after the volume curve) and pan, −1 left to +1 right.</summary>
+        public void SetLevel(float v, float p)
         {
             if (v != volume)
             {
                 volume = v;
                 ApplyVolume(v);
             }
+            if (p != pan)
+            {
+                pan = p;
+                ApplyPan(p);
+            }
+        }
+
+        /// <summary>Forgets the level last set, so the next <see cref="SetLevel"/> reaches the new sound.</summary>
+        protected void Reapply()
+        {
+            volume = -1f;
+            pan = float.NaN;
         }
 
         protected abstract void ApplyVolume(float v);
+
+        protected virtual void ApplyPan(float p)
+        {
+        }
         public abstract void Restart();
         public abstract void Stop();
 
@@ -232,29 +351,66 @@ internal sealed class AudioPlayer : IDisposable
 
     private sealed class SoundVoice : Voice
     {
-        private readonly Sound alias;
+        private readonly AudioPlayer player;
+        private Sound alias;
+        private int take = -1;
+        private float playGain = 1f;
 
-        private SoundVoice(Sound alias, AudioClip clip)
-            : base(clip) => this.alias = alias;
+        private SoundVoice(AudioPlayer player, AudioClip clip)
+            : base(clip) => this.player = player;
 
-        public static SoundVoice? Create(Sound? sound, AudioClip clip)
+        public static SoundVoice? Create(AudioPlayer player, AudioClip clip)
         {
+            var voice = new SoundVoice(player, clip);
+            return voice.Load(0) ? voice : null;
+        }
+
+        /// <summary>
+        /// An alias of the take's sound: it shares the samples but plays on its own, so two sources can sound the same
+        /// clip at once.
+        /// </summary>
+        private bool Load(int wanted)
+        {
+            if (wanted == take)
+            {
+                return true;
+            }
+            var sound = player.SoundFor(Clip, wanted);
             if (sound == null)
             {
-                return null;
+                return false;
             }
-            // An alias shares the clip's samples but plays on its own, so two sources can sound the same clip at once.
-            var alias = Raylib.LoadSoundAlias(sound.Value);
-            return Raylib.IsSoundValid(alias) ? new SoundVoice(alias, clip) : null;
+            var next = Raylib.LoadSoundAlias(sound.Value);
+            if (!Raylib.IsSoundValid(next))
+            {
+                return false;
+            }
+            if (take >= 0)
+            {
+                Raylib.StopSound(alias);
+                Raylib.UnloadSoundAlias(alias);
+            }
+            alias = next;
+            take = wanted;
+            Reapply();
+            return true;
         }
 
         public override bool Loops => false;
         public override bool IsPlaying => Raylib.IsSoundPlaying(alias);
-        protected override void ApplyVolume(float v) => Raylib.SetSoundVolume(alias, v);
+        protected override void ApplyVolume(float v) => Raylib.SetSoundVolume(alias, v * playGain);
+
+        // raylib's pan runs from 1 (left) to 0 (right).
+        protected override void ApplyPan(float p) => Raylib.SetSoundPan(alias, 0.5f - 0.5f * p);
 
         public override void Restart()
         {
+            var play = player.variation.Next(Clip.Name, Clip.Takes.Count);
             Raylib.StopSound(alias);
+            Load(play.Take);
+            playGain = play.Gain;
+            Reapply();
+            Raylib.SetSoundPitch(alias, play.Pitch);
             Raylib.PlaySound(alias);
         }
 
@@ -304,6 +460,7 @@ internal sealed class AudioPlayer : IDisposable
                 return null;
             }
             music.Looping = true;
+            Raylib.AttachAudioStreamProcessor(music.Stream, &MusicShaping.Processor);
             return new MusicVoice(music, wav, clip);
         }
 
@@ -338,6 +495,7 @@ internal sealed class AudioPlayer : IDisposable
         public override void Dispose()
         {
             Raylib.StopMusicStream(music);
+            Raylib.DetachAudioStreamProcessor(music.Stream, &MusicShaping.Processor);
             Raylib.UnloadMusicStream(music);
             NativeMemory.Free(wav);
         }

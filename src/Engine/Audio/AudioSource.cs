@@ -21,6 +21,12 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
     public bool Loop { get; set; }
 
+    /// <summary>
+    /// Heard from where its object stands: a backend pans it and lets it fade with the distance from the main camera.
+    /// Off, it sounds in the middle at its volume, as a button's click should.
+    /// </summary>
+    public bool Spatial { get; set; }
+
     /// <summary>Starts playing when its object is created.</summary>
     public bool PlayOnCreate { get; set; }
 
