@@ -129,7 +129,7 @@ public sealed class EnemyController : Behaviour, IDamageable
         }
         HP -= damage;
         SetTrigger(Context.Random.Range(1, 3) == 1 ? EnemyAnimator.HitTrigger : EnemyAnimator.Hit2Trigger);
-        GameDataMgr.Instance.PlayerSound(GameSounds.Hit);
+        GameDataMgr.Instance.PlayerSound(GameSounds.Hit, Transform.Position);
     }
 
     /// <summary>True once the enemy has died.</summary>
@@ -182,7 +182,7 @@ public sealed class EnemyController : Behaviour, IDamageable
     {
         SetInteger(EnemyAnimator.Combo, step);
         hitCount = step;
-        GameDataMgr.Instance.PlayerSound(sound);
+        GameDataMgr.Instance.PlayerSound(sound, Transform.Position);
     }
 
     private AnimatorStateInfo CurrentState() => animator?.GetCurrentStateInfo(0) ?? default;

@@ -19,6 +19,15 @@ public static class CourseContent
     /// </summary>
     public const string FallPreviewPrefix = "GameTwo/Fall";
 
+    /// <summary>
+    /// Sound-check scenes, one per course level: "GameTwo/Hops" and the level's number, the character hopping on the
+    /// start platform every <see cref="HopInterval"/> seconds from 1 s on, over the level's music. The desktop starts
+    /// one when PUNCH_LEAP_SCENE names it.
+    /// </summary>
+    public const string HopsPreviewPrefix = "GameTwo/Hops";
+
+    public const float HopInterval = 1.1f;
+
     public static void Register(EngineContext context)
     {
         ModeScene.Register(context, GameMode.GameTwo, (c, name, n) => CourseBuilder.Build(c, name, CourseLevels.Get(n)), BuildGameTwoPanel);
@@ -26,7 +35,17 @@ public static class CourseContent
         {
             var index = number - 1;
             context.Scenes.Register(FallPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildFallPreview(c, index));
+            context.Scenes.Register(HopsPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildHops(c, index));
         }
+    }
+
+    private static void BuildHops(EngineContext context, int index)
+    {
+        Store.GameDataMgr.Instance.currentLevel = index;
+        // Started without the boot scene, so it brings the language manager that scene would have made.
+        new SceneObject(context, "LanguageManager").AddComponent<Localization.LanguageManager>();
+        ModeScene.Build(context, GameMode.GameTwo);
+        new SceneObject(context, "PreviewJumper").AddComponent<Player.PreviewJumper>(p => p.interval = HopInterval);
     }
 
     private static void BuildFallPreview(EngineContext context, int index)

@@ -1,3 +1,4 @@
+using PunchLeap.Game.Audio;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.LevelPanels;
 
@@ -63,6 +64,8 @@ public static class LevelEndContent
     private static SceneObject BuildLostPanel(EngineContext context)
     {
         var panel = UiKit.PanelRoot<LostPanel>(context);
+        // The music steps back while the loss is on the screen, and comes back with the next try.
+        panel.Owner.AddComponent<MusicDip>(d => d.Decibels = MusicDucking.JingleDecibels);
         var root = panel.Owner.Transform;
         var card = UiKit.Card(root, "失败了", "Level Lost", new Vector2(640f, 520f), new Vector2(0f, 30f), 440f);
         UiKit.Label(card.Transform, "Message", "别灰心, 再来一次!", "Don't give up, try again!", new Vector2(560f, 44f), new Vector2(0f, 84f),

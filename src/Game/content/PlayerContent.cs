@@ -154,6 +154,7 @@ public static class PlayerContent
             p.G = PlayerTuning.Gravity;
         });
         player.AddComponent<PlayerFeel>();
+        player.AddComponent<PlayerSounds>();
         return player;
     }
 

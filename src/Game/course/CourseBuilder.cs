@@ -271,6 +271,8 @@ public static class CourseBuilder
             h.radius = radius;
             h.bottom = bottom;
         });
+        // Every hazard has its shadow made here, and every hazard whooshes when it only just misses.
+        hazard.AddComponent<HazardNearMiss>();
     }
 
     private static SceneObject Mesh(EngineContext context, Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, float emission = 0f, bool isStatic = true, Quaternion? rotation = null)

@@ -1,11 +1,13 @@
+using PunchLeap.Game.Content;
 using PunchLeap.Game.Player;
+using PunchLeap.Game.Store;
 
 namespace PunchLeap.Game.Course;
 
 /// <summary>A lose volume under a gap, its top at the sea's surface: the character dropping into it dies, which loses the level.</summary>
 public sealed class GameLost : Behaviour
 {
-    /// <summary>Runs when a body enters the volume; only the character is hurt.</summary>
+    /// <summary>Runs when a body enters the volume; only the character is hurt, and it goes into the sea with a splash.</summary>
     protected override void OnTriggerEntered(Collider other)
     {
         // Once: the volumes under a gap overlap, and the first one already took the character.
@@ -16,6 +18,7 @@ public sealed class GameLost : Behaviour
             var at = other.Owner.Transform.Position with { Y = box.WorldBounds.Max.Y + 0.05f };
             Burst.Spawn(Context, at, Burst.Splash);
             Burst.Spawn(Context, at, Burst.Foam);
+            GameDataMgr.Instance.PlayerSound(GameSounds.Splash);
         }
         HazardContact.Strike(other);
     }

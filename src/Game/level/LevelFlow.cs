@@ -1,3 +1,5 @@
+using PunchLeap.Game.Audio;
+using PunchLeap.Game.Content;
 using PunchLeap.Game.LevelPanels;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Store;
@@ -17,6 +19,9 @@ namespace PunchLeap.Game.Level;
 public abstract class LevelFlow<TLevel>
     where TLevel : Component
 {
+    /// <summary>How long the music stays down for the win jingle: the jingle and a moment after it.</summary>
+    public const float WinJingleSeconds = 1.3f;
+
     private readonly GameMode mode;
 
     public Transform? levelTrans;
@@ -71,6 +76,10 @@ public abstract class LevelFlow<TLevel>
         }
         var root = levelTrans != null && !levelTrans.Owner.IsDestroyed ? levelTrans : null;
         var level = EngineContext.Current.Resources.Instantiate(mode.LevelPath(currentLevel), root);
+        if (level != null)
+        {
+            GameDataMgr.Instance.PlayerSound(GameSounds.LevelStart);
+        }
         built = level?.GetComponent<TLevel>();
         return built;
     }
@@ -115,6 +124,8 @@ public abstract class LevelFlow<TLevel>
             return result;
         }
         LevelEnd.LiftPause();
+        // The jingle plays as the character reaches the finish or the last enemy falls; the music steps back for it.
+        MusicDucking.Hold(WinJingleSeconds);
         if (UIManager.Instance.ShowPanel<WinPanel>() is { } win)
         {
             win.result = result;

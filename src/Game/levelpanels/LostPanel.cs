@@ -1,9 +1,11 @@
 using PunchLeap.Game.Boot;
+using PunchLeap.Game.Content;
 using PunchLeap.Game.Course;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Platform;
 using PunchLeap.Game.Player;
+using PunchLeap.Game.Store;
 using Timer = PunchLeap.Game.Level.Timer;
 
 namespace PunchLeap.Game.LevelPanels;
@@ -36,6 +38,7 @@ public sealed class LostPanel : BasePanel
     public override void ShowMe()
     {
         base.ShowMe();
+        GameDataMgr.Instance.PlayerSound(GameSounds.Lose);
         AdService.Instance.Notice(Placement.LevelLost);
     }
 

@@ -218,13 +218,28 @@ public sealed class GameDataMgr
     /// Plays a one-shot effect at the current effect volume on a source of the sound pool, held for 1 s: effects may
     /// overlap, and none outlives that second.
     /// </summary>
-    public void PlayerSound(string path)
+    public void PlayerSound(string path) => Play(path, null);
+
+    /// <summary>
+    /// Plays a one-shot effect as <see cref="PlayerSound(string)"/> does, heard from where it happens: the desktop pans
+    /// it and lets it fade with the distance from the camera. For the blows of fighters other than the character.
+    /// </summary>
+    public void PlayerSound(string path, Vector3 at) => Play(path, at);
+
+    private void Play(string path, Vector3? at)
     {
         var context = EngineContext.Current;
         var clip = context.Resources.Load<AudioClip>(path);
-        if (clip != null)
+        if (clip == null)
         {
-            SoundPool.Of(context).Play(clip, musicData.soundValue);
+            return;
+        }
+        var source = SoundPool.Of(context).Play(clip, musicData.soundValue);
+        // A pooled source may have sounded a positioned blow before, or a click.
+        source.Spatial = at.HasValue;
+        if (at is { } position)
+        {
+            source.Transform.Position = position;
         }
     }
 }

@@ -35,7 +35,7 @@ public class SoundTests
 
     [Theory]
     [MemberData(nameof(AllClips))]
-    public void Effects_fit_in_their_second_and_music_loops_last_a_few_bars(string path)
+    public void Effects_fit_in_their_second_and_music_loops_last_half_a_minute(string path)
     {
         using var host = GameHost.Boot();
         var clip = host.Context.Resources.Load<AudioClip>(path)!;
@@ -46,9 +46,102 @@ public class SoundTests
         }
         else
         {
-            Assert.InRange(clip.Length, 4f, 20f);
+            Assert.InRange(clip.Length, 30f, 60f);
             // A loop restarts without a click: it ends about where it begins.
             Assert.InRange(MathF.Abs(clip.Samples[^1] - clip.Samples[0]), 0f, 0.05f);
+        }
+    }
+
+    public static TheoryData<string, float> Songs() => new()
+    {
+        { GameSounds.MenuMusic, 100f },
+        { GameSounds.GameOneMusic, 132f },
+        { GameSounds.GameTwoMusic, 120f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void Music_rings_across_every_bar_line_and_its_two_halves_differ(string path, float bpm)
+    {
+        var clip = GameSounds.Make(path);
+        var s = clip.Samples;
+        var rate = clip.SampleRate;
+        var track = Spectrum.Rms(s, rate, 0, clip.Length);
+        var bar = 4 * 60.0 / bpm;
+        var bars = (int)Math.Round(clip.Length / bar);
+        Assert.Equal(clip.Length, bars * bar, 2);
+        for (var b = 0; b < bars; b++)
+        {
+            // The 30 ms before each downbeat, the last bar's wrapping round into the start: no voice is cut there.
+            var before = Spectrum.Rms(s, rate, b * bar - 0.03, 0.03);
+            Assert.True(20 * Math.Log10(before / track) > -20, $"{path}: before bar {b + 1} the level drops to {20 * Math.Log10(before / track):0.0} dB");
+        }
+        // The seam is as smooth as any other step between two samples.
+        var steepest = s.Zip(s.Skip(1), (a, b) => MathF.Abs(b - a)).Max();
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= steepest, $"{path}: the seam steps by {MathF.Abs(s[0] - s[^1])}");
+        // Two sections, not one loop twice.
+        var half = s.Length / 2;
+        var same = s.Take(half).Zip(s.Skip(half), (a, b) => MathF.Abs(a - b) < 1e-3f).Count(x => x);
+        Assert.True(same < half / 4, $"{path}: the halves match in {same} of {half} samples");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void Every_effect_comes_in_three_different_takes(string path)
+    {
+        var clip = GameSounds.Make(path);
+        if (!GameSounds.EffectPaths.Contains(path))
+        {
+            Assert.Single(clip.Takes);
+            return;
+        }
+        Assert.True(clip.Takes.Count >= 3, $"{path} has {clip.Takes.Count} takes");
+        Assert.Same(clip.Samples, clip.Takes[0]);
+        for (var i = 0; i < clip.Takes.Count; i++)
+        {
+            var take = clip.Takes[i];
+            Assert.InRange(take.Max(MathF.Abs), 0.3f, 0.9f);
+            Assert.InRange(take.Length / (float)clip.SampleRate, 0.05f, 1f);
+            for (var j = 0; j < i; j++)
+            {
+                Assert.False(take.AsSpan().SequenceEqual(clip.Takes[j]), $"{path}: takes {j} and {i} are the same");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where a blow's energy sits: the punch keeps a good share in the mids, above the music's bass and kick, and the
+    /// crack of a hit stays out of the hiss band; the menu music's top is the reference for quiet.
+    /// </summary>
+    [Theory]
+    [InlineData(GameSounds.Punch, 500, 4000, 0.25, 1.0)]
+    [InlineData(GameSounds.Punch2, 500, 4000, 0.2, 1.0)]
+    [InlineData(GameSounds.Hit, 10000, 30000, 0.0, 0.001)]
+    [InlineData(GameSounds.Punch, 10000, 30000, 0.0, 0.001)]
+    [InlineData(GameSounds.Punch2, 10000, 30000, 0.0, 0.001)]
+    [InlineData(GameSounds.Hit, 500, 4000, 0.02, 1.0)]
+    public void Blows_sit_in_their_bands(string path, double lowHz, double highHz, double least, double most)
+    {
+        var clip = GameSounds.Make(path);
+        foreach (var take in clip.Takes)
+        {
+            var share = Spectrum.Share(take, clip.SampleRate, lowHz, highHz);
+            Assert.InRange(share, least, most);
+        }
+    }
+
+    [Fact]
+    public void A_hit_is_over_in_a_quarter_second_and_its_crack_in_the_first_fifty_milliseconds()
+    {
+        var clip = GameSounds.Make(GameSounds.Hit);
+        Assert.True(clip.Length <= 0.25f);
+        foreach (var take in clip.Takes)
+        {
+            // High-passed by differencing: what is left of the crack after 50 ms is far below its start.
+            var edge = take.Zip(take.Skip(1), (a, b) => b - a).ToArray();
+            var early = Spectrum.Rms(edge, clip.SampleRate, 0, 0.02);
+            var late = Spectrum.Rms(edge, clip.SampleRate, 0.05, 0.05);
+            Assert.True(late < early / 10, $"the crack goes on: {late} after 50 ms against {early} at first");
         }
     }
 

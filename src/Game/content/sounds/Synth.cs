@@ -9,31 +9,48 @@ internal sealed class Synth
     private const int TableSize = 4096;
     private static readonly float[] SineTable = MakeSineTable();
 
-    private uint noiseState = 0x9E3779B9u;
+    private uint noiseState;
 
-    public Synth(float seconds, int sampleRate)
+    /// <param name="seed">Picks the noise: takes of one sound differ in it.</param>
+    /// <param name="wraps">
+    /// For a loop: what rings on past the end is written into the start, so tails cross the seam as they cross a bar.
+    /// </param>
+    public Synth(float seconds, int sampleRate, int seed = 0, bool wraps = false)
     {
         SampleRate = sampleRate;
         Buffer = new float[(int)MathF.Round(seconds * sampleRate)];
+        Wraps = wraps;
+        noiseState = 0x9E3779B9u ^ (uint)(seed * 0x85EBCA6B);
+        if (noiseState == 0)
+        {
+            noiseState = 1;
+        }
     }
 
     public int SampleRate { get; }
     public float[] Buffer { get; }
+    public bool Wraps { get; }
+
+    /// <summary>How many samples from <paramref name="first"/> may be written: to the end, or any number when wrapping.</summary>
+    private int Room(int first, int wanted) => Wraps ? Math.Min(wanted, Buffer.Length) : Math.Min(wanted, Buffer.Length - first);
+
+    private int Index(int at) => Wraps ? at % Buffer.Length : at;
 
     public static float MidiToHz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
     /// <summary>A tone from <paramref name="start"/> for <paramref name="length"/> seconds with a plucked envelope.</summary>
+    /// <param name="release">Seconds the note fades out over at its end; short for a pluck, long for a tail that rings on.</param>
     public void Tone(float start, float length, float hz, Wave wave, float gain, float attack = 0.006f, float decay = 0f,
-        float endHz = 0f)
+        float endHz = 0f, float release = 0.02f)
     {
         var first = (int)(start * SampleRate);
-        var count = Math.Min((int)(length * SampleRate), Buffer.Length - first);
+        var count = Room(first, (int)(length * SampleRate));
         if (count <= 0)
         {
             return;
         }
         var attackSamples = Math.Max(1, (int)(attack * SampleRate));
-        var releaseSamples = Math.Min(count - 1, (int)(0.02f * SampleRate));
+        var releaseSamples = Math.Max(1, Math.Min(count - 1, (int)(release * SampleRate)));
         var releaseStart = count - releaseSamples;
         // The decay is a fixed factor per sample, so the loop needs no exponentials.
         var decayFactor = decay > 0f ? MathF.Exp(-1f / (decay * SampleRate)) : 1f;
@@ -64,7 +81,7 @@ internal sealed class Synth
                 // A short release at the end of every note keeps loops and cut notes free of clicks.
                 env *= (count - i) / (float)releaseSamples;
             }
-            Buffer[first + i] += gain * env * Shape(wave, (int)phase);
+            Buffer[Index(first + i)] += gain * env * Shape(wave, (int)phase);
         }
     }
 
@@ -72,14 +89,51 @@ internal sealed class Synth
     public void Noise(float start, float length, float gain, float decay, float lowPass = 1f)
     {
         var first = (int)(start * SampleRate);
-        var count = (int)(length * SampleRate);
+        var count = Room(first, (int)(length * SampleRate));
         var y = 0f;
-        for (var i = 0; i < count && first + i < Buffer.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var t = i / (float)SampleRate;
             y += lowPass * (NextNoise() - y);
             var env = MathF.Exp(-t / decay) * Math.Min(1f, (count - i) / (0.004f * SampleRate));
-            Buffer[first + i] += gain * env * y;
+            Buffer[Index(first + i)] += gain * env * y;
+        }
+    }
+
+    /// <summary>
+    /// Noise through a band-pass whose centre glides from <paramref name="hz"/> to <paramref name="endHz"/>: a crack, a
+    /// whoosh or a splash, kept to the band it belongs in instead of hissing across the whole spectrum. It rises over
+    /// <paramref name="attack"/> seconds and decays exponentially.
+    /// </summary>
+    public void BandNoise(float start, float length, float gain, float decay, float hz, float endHz = 0f, float q = 1.2f,
+        float attack = 0.001f)
+    {
+        var first = (int)(start * SampleRate);
+        var count = Room(first, (int)(length * SampleRate));
+        if (count <= 0)
+        {
+            return;
+        }
+        endHz = endHz > 0f ? endHz : hz;
+        var damping = 1f / Math.Max(0.3f, q);
+        // Two filters in a row: one alone lets too much hiss through above the band.
+        float low = 0f, band = 0f, low2 = 0f, band2 = 0f;
+        var attackSamples = Math.Max(1f, attack * SampleRate);
+        var fade = 0.004f * SampleRate;
+        for (var i = 0; i < count; i++)
+        {
+            var centre = hz + (endHz - hz) * i / count;
+            // State-variable filters, stable while the centre stays well under a sixth of the rate.
+            var f = 2f * MathF.Sin(MathF.PI * Math.Min(centre, SampleRate / 6f) / SampleRate);
+            var high = NextNoise() - low - damping * band;
+            band += f * high;
+            low += f * band;
+            var high2 = band - low2 - damping * band2;
+            band2 += f * high2;
+            low2 += f * band2;
+            var t = i / (float)SampleRate;
+            var env = MathF.Exp(-t / decay) * Math.Min(1f, i / attackSamples) * Math.Min(1f, (count - i) / fade);
+            Buffer[Index(first + i)] += gain * env * band2 * damping;
         }
     }
 
