@@ -74,6 +74,9 @@ internal static partial class X11
     private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 
     public const int KeyEscape = 0xFF1B;
+    public const int KeyReturn = 0xFF0D;
+    public const int KeyRight = 0xFF53;
+    public const int KeyDown = 0xFF54;
 
     [LibraryImport(Lib)]
     private static partial int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, out int toX, out int toY, out nint child);
