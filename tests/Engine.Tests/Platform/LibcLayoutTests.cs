@@ -193,8 +193,9 @@ public class LibcLayoutTests
         using var dir = new SettingsDirectory();
         var path = Path.Combine(dir.Path, "lock");
         File.WriteAllText(path, "");
-        var first = Libc.open(path, Libc.ReadOnly, 0);
-        var second = Libc.open(path, Libc.ReadOnly, 0);
+        // Close-on-exec: a program another test starts meanwhile must not inherit the lock and hold it past our close.
+        var first = Libc.open(path, Libc.ReadOnly | Libc.CloseOnExec, 0);
+        var second = Libc.open(path, Libc.ReadOnly | Libc.CloseOnExec, 0);
         try
         {
             Assert.Equal(0, Libc.flock(first, Libc.LockExclusive | Libc.LockNonBlocking));
@@ -203,7 +204,16 @@ public class LibcLayoutTests
 
             Assert.Equal(0, Libc.close(first));
             first = -1;
-            Assert.Equal(0, Libc.flock(second, Libc.LockExclusive | Libc.LockNonBlocking));
+            // A child forked by another test between its fork and its exec still shares the first descriptor for a
+            // moment; the lock is free once that child has exec'd.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var locked = Libc.flock(second, Libc.LockExclusive | Libc.LockNonBlocking);
+            while (locked != 0 && clock.Elapsed < TimeSpan.FromSeconds(2))
+            {
+                Thread.Sleep(5);
+                locked = Libc.flock(second, Libc.LockExclusive | Libc.LockNonBlocking);
+            }
+            Assert.Equal(0, locked);
         }
         finally
         {
