@@ -28,6 +28,20 @@ internal static class ScreenFit
         { 3840, 1080 },
     };
 
+    /// <summary>Every shape of both lists once: the screen-fit tests of the menus and the level dialogs run over all of them.</summary>
+    public static TheoryData<int, int> AllWindows
+    {
+        get
+        {
+            var all = new TheoryData<int, int>();
+            foreach (var (w, h) in Windows.Concat(DesktopWindows).Select(r => ((int)r[0], (int)r[1])).Distinct())
+            {
+                all.Add(w, h);
+            }
+            return all;
+        }
+    }
+
     /// <summary>Asserts that no two of the boxes overlap.</summary>
     public static void AssertApart(IReadOnlyDictionary<string, RectangleF> rects, int width, int height)
     {

@@ -14,7 +14,7 @@ public class ScreenFitTests
     private static readonly string[] HudParts = ["CoinBadge", "HealthBar", "Clock", "Tip", "pauseBtn", "settingBtn", "MoveBar", "RotateBar", "JumpBtn"];
 
     [Theory]
-    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
+    [MemberData(nameof(ScreenFit.AllWindows), MemberType = typeof(ScreenFit))]
     public void The_level_selection_fits_the_window_with_every_tile_and_its_close_button_reachable(int width, int height)
     {
         using var host = GameHost.Boot(new HostOptions { Width = width, Height = height });
@@ -30,7 +30,7 @@ public class ScreenFitTests
     }
 
     [Theory]
-    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
+    [MemberData(nameof(ScreenFit.AllWindows), MemberType = typeof(ScreenFit))]
     public void The_course_controls_stay_on_screen_apart_from_each_other_and_off_the_character(int width, int height)
     {
         using var host = CourseRun.BootInto(0, new HostOptions { Width = width, Height = height });
@@ -55,7 +55,7 @@ public class ScreenFitTests
     }
 
     [Theory]
-    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
+    [MemberData(nameof(ScreenFit.AllWindows), MemberType = typeof(ScreenFit))]
     public void Every_level_end_and_in_level_dialog_keeps_its_buttons_on_screen(int width, int height)
     {
         using var host = CourseRun.BootInto(0, new HostOptions { Width = width, Height = height });

@@ -20,7 +20,7 @@ public class MenuScreenFitTests
     ];
 
     [Theory]
-    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
+    [MemberData(nameof(ScreenFit.AllWindows), MemberType = typeof(ScreenFit))]
     public void The_hub_keeps_every_part_on_screen_and_apart(int width, int height)
     {
         using var host = GameHost.Boot(new HostOptions { Width = width, Height = height });
@@ -46,7 +46,7 @@ public class MenuScreenFitTests
     }
 
     [Theory]
-    [MemberData(nameof(ScreenFit.Windows), MemberType = typeof(ScreenFit))]
+    [MemberData(nameof(ScreenFit.AllWindows), MemberType = typeof(ScreenFit))]
     public void The_sign_in_card_keeps_its_days_and_close_button_on_screen(int width, int height)
     {
         using var host = GameHost.Boot(new HostOptions { Width = width, Height = height });
