@@ -45,6 +45,11 @@ internal sealed class ModePlay
 
     public GameMode Mode { get; }
 
+    /// <summary>The English tip of a level index, from the level's data.</summary>
+    public string TipEnglish(int levelIndex) => Mode == GameMode.GameOne
+        ? ArenaLevels.Get(levelIndex + 1).Tip.English
+        : PunchLeap.Game.Course.CourseLevels.Get(levelIndex + 1).Tip.English;
+
     /// <summary>The scene names of both modes, as a table's rows.</summary>
     public static TheoryData<string> Modes => new() { GameMode.GameOne.Scene, GameMode.GameTwo.Scene };
 

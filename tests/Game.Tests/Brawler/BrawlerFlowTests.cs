@@ -10,8 +10,9 @@ namespace PunchLeap.Game.Tests.Brawler;
 
 public class BrawlerFlowTests
 {
+    /// <summary>The rest of a first win, shared with the course, is in <see cref="Level.ModeFlowTests"/>.</summary>
     [Fact]
-    public void The_first_win_stores_the_time_at_once_unlocks_the_next_arena_and_counts_the_win()
+    public void The_last_listed_enemy_wins_within_its_own_death_and_goes_two_seconds_later()
     {
         using var host = BrawlRun.BootInto(0);
         host.RunSeconds(1f);
@@ -24,41 +25,11 @@ public class BrawlerFlowTests
         Assert.True(LevelManager.Instance.IsLevelWon);
         Assert.NotNull(host.Panel<WinPanel>());
         Assert.False(listed[1].Owner.IsDestroyed);
-        var time = LevelManager.Instance.overTime;
-        Assert.True(time > 0.9f);
-        Assert.Equal(time, host.ReadFloat("LevelOneTimer0"));
-        Assert.Equal(time, Convert.ToSingle(host.ReadSettingsFile()["LevelOneTimer0"]));
-        Assert.Equal(1, host.ReadInt("GameOneLevel"));
-        Assert.Equal(1, host.ReadInt("WinCount"));
+        Assert.Equal(LevelManager.Instance.overTime, host.ReadFloat("LevelOneTimer0"));
         Assert.Equal(2, host.ReadInt("DieCount"));
-        Assert.True(Timer.Instance!.stop);
-        host.StepFrames(2);
-        Assert.True(host.Panel<WinPanel>()!.nextBtn.Owner.ActiveSelf);
 
         host.RunSeconds(2.1f);
         Assert.True(listed[1].Owner.IsDestroyed);
-    }
-
-    [Theory]
-    [InlineData(3, 1, 0.01f, 3, false)]
-    [InlineData(3, 1, 999f, 3, true)]
-    [InlineData(3, 3, 0f, 3, true)]
-    [InlineData(1, 1, -2f, 2, true)]
-    [InlineData(2, 0, 0f, 2, true)]
-    public void A_win_keeps_the_shorter_time_and_unlocks_at_most_one_arena(int unlocked, int level, float storedBest, int expectedUnlocked, bool replaced)
-    {
-        using var host = BrawlRun.BootInto(level, BrawlRun.Seeded(("GameOneLevel", unlocked), ("LevelOneTimer" + level, storedBest)));
-        host.RunSeconds(0.5f);
-        foreach (var enemy in LevelManager.Instance.currentLevelOne!.enemies.ToList())
-        {
-            BrawlRun.Beat(enemy);
-        }
-
-        Assert.Equal(expectedUnlocked, host.ReadInt("GameOneLevel"));
-        Assert.Equal(replaced ? LevelManager.Instance.overTime : storedBest, host.ReadFloat("LevelOneTimer" + level));
-        Assert.Equal(1, host.ReadInt("WinCount"));
-        host.StepFrames(2);
-        Assert.Equal(level != 3, host.Panel<WinPanel>()!.nextBtn.Owner.ActiveSelf);
     }
 
     /// <summary>
@@ -91,20 +62,6 @@ public class BrawlerFlowTests
         Assert.Equal(1, host.ReadInt("WinCount"));
         Assert.Equal(best, host.ReadFloat("LevelOneTimer1"));
         Assert.Single(host.World.FindObjectsOfType<WinPanel>());
-    }
-
-    [Fact]
-    public void A_blow_behind_the_win_panel_counts_no_loss()
-    {
-        using var host = BrawlRun.BootInto(0);
-        foreach (var enemy in LevelManager.Instance.currentLevelOne!.enemies.ToList())
-        {
-            BrawlRun.Beat(enemy);
-        }
-        BrawlRun.Player(host).OnDamage(9999);
-        host.StepFrames(5);
-        Assert.Equal(0, host.ReadInt("LostCount"));
-        Assert.Null(host.Panel<LostPanel>());
     }
 
     [Fact]
@@ -227,21 +184,6 @@ public class BrawlerFlowTests
         Assert.Equal(3, LevelManager.Instance.currentLevelOne!.enemies.Count);
         Assert.False(BrawlRun.Player(host).isDead);
         Assert.Equal(0f, Timer.Instance!.timer, 1f);
-    }
-
-    [Fact]
-    public void Escape_pauses_the_fight_and_resumes_it()
-    {
-        using var host = BrawlRun.BootInto(0);
-        host.RunSeconds(1.5f);
-        host.TapKey(PunchLeap.Engine.Key.Escape);
-        Assert.NotNull(host.Panel<PausePanel>());
-        Assert.Equal(0f, host.Clock.TimeScale);
-        host.Step();
-        host.TapKey(PunchLeap.Engine.Key.Escape);
-        host.StepFrames(20);
-        Assert.Null(host.Panel<PausePanel>());
-        Assert.Equal(1f, host.Clock.TimeScale);
     }
 
     /// <summary>Enemies close in to arm's length and no nearer: they never stand inside the character.</summary>

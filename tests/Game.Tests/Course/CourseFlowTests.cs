@@ -13,46 +13,9 @@ namespace PunchLeap.Game.Tests.Course;
 
 public class CourseFlowTests
 {
+    /// <summary>The course's own way back into danger after a win: the finish touched again, then a lose volume.</summary>
     [Fact]
-    public void The_first_win_stores_the_time_at_once_unlocks_the_next_level_and_counts_the_win()
-    {
-        using var host = CourseRun.BootInto(0);
-        var (won, trace) = CourseRun.Play(host, CourseLevels.Get(1).Route);
-        Assert.True(won, trace);
-
-        var time = LevelTwoManager.Instance.overTime;
-        Assert.True(time > 1f);
-        Assert.Equal(time, host.ReadFloat("LevelTwoTimer0"));
-        Assert.Equal(time, Convert.ToSingle(host.ReadSettingsFile()["LevelTwoTimer0"]));
-        Assert.Equal(1, host.ReadInt("GameTwoLevel"));
-        Assert.Equal(1, host.ReadInt("WinCount"));
-        var win = host.Panel<WinPanel>()!;
-        host.Step();
-        Assert.True(win.newBestBadge!.ActiveSelf);
-        Assert.Equal(Timer.GetFormattedTime(time), win.timeText!.Text);
-        Assert.Equal(win.timeText.Text, win.bestText!.Text);
-        Assert.True(Timer.Instance!.stop);
-    }
-
-    [Theory]
-    [InlineData(3, 1, 0.01f, 3, false)]
-    [InlineData(3, 1, 999f, 3, true)]
-    [InlineData(3, 3, 0f, 3, true)]
-    [InlineData(1, 1, -2f, 2, true)]
-    [InlineData(2, 0, 0f, 2, true)]
-    public void A_win_keeps_the_shorter_time_and_unlocks_at_most_one_level(int unlocked, int level, float storedBest, int expectedUnlocked, bool replaced)
-    {
-        using var host = CourseRun.BootInto(level, CourseRun.Seeded(("GameTwoLevel", unlocked), ("LevelTwoTimer" + level, storedBest)));
-        host.RunSeconds(0.5f);
-        CourseRun.TouchFinish(host);
-
-        Assert.Equal(expectedUnlocked, host.ReadInt("GameTwoLevel"));
-        Assert.Equal(replaced ? LevelTwoManager.Instance.overTime : storedBest, host.ReadFloat("LevelTwoTimer" + level));
-        Assert.Equal(1, host.ReadInt("WinCount"));
-    }
-
-    [Fact]
-    public void A_won_level_counts_once_and_cannot_be_lost_afterwards()
+    public void A_won_level_counts_once_and_cannot_be_lost_in_a_lose_volume_afterwards()
     {
         using var host = CourseRun.BootInto(0);
         CourseRun.TouchFinish(host);
@@ -138,18 +101,6 @@ public class CourseFlowTests
     }
 
     [Fact]
-    public void The_balance_on_the_hud_is_the_one_stored_when_the_level_started()
-    {
-        using var host = CourseRun.BootInto(0, CourseRun.Seeded(("Money", 120)));
-        var hud = host.Panel<GameTwoPanel>()!;
-        Assert.Equal("120", hud.moneyText.Text);
-        GameDataMgr.Instance.money = 5000;
-        GameDataMgr.Instance.SaveMoneyData();
-        host.RunSeconds(1f);
-        Assert.Equal("120", hud.moneyText.Text);
-    }
-
-    [Fact]
     public void Time_spent_paused_is_not_part_of_the_winning_time()
     {
         using var host = CourseRun.BootInto(0);
@@ -167,23 +118,6 @@ public class CourseFlowTests
         Assert.Equal(1f, host.Clock.TimeScale);
         CourseRun.TouchFinish(host);
         Assert.InRange(LevelTwoManager.Instance.overTime, 1f, 1.5f);
-    }
-
-    [Fact]
-    public void Esc_pauses_and_resumes()
-    {
-        using var host = CourseRun.BootInto(0);
-        host.RunSeconds(0.5f);
-        host.TapKey(Key.Escape);
-        host.Step();
-        Assert.NotNull(host.Panel<PausePanel>());
-        Assert.Equal(0f, host.Clock.TimeScale);
-
-        host.TapKey(Key.Escape);
-        host.Step();
-        Assert.Equal(1f, host.Clock.TimeScale);
-        host.RunSeconds(0.5f);
-        Assert.Null(host.Panel<PausePanel>());
     }
 
     [Fact]
