@@ -167,6 +167,38 @@ internal sealed record Wav(double[] Samples, int Channels, int Rate)
         return new Wav([], channels, rate);
     }
 
+    public long Frames => Samples.Length / Channels;
+
+    /// <summary>The first frame with a sample above <paramref name="level"/>, or 0.</summary>
+    public long FirstAudibleFrame(double level)
+    {
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            if (Math.Abs(Samples[i]) > level)
+            {
+                return i / Channels;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>RMS over frames <paramref name="from"/> to <paramref name="to"/>, both channels, clipped to the recording.</summary>
+    public double Rms(long from, long to)
+    {
+        double sum = 0;
+        long n = 0;
+        for (var f = Math.Max(0, from); f < Math.Min(to, Frames); f++)
+        {
+            for (var c = 0; c < Channels; c++)
+            {
+                var v = Samples[f * Channels + c];
+                sum += v * v;
+                n++;
+            }
+        }
+        return n == 0 ? 0 : Math.Sqrt(sum / n);
+    }
+
     /// <summary>Frames from <paramref name="seconds"/> on, dropping the start (the boot, the first scene's load).</summary>
     public Wav From(double seconds)
     {

@@ -35,4 +35,73 @@ public sealed class SoundCheckTests
         var rms = PulseNullSink.Rms(sink.Recording);
         Assert.True(rms > 0.005, $"the sink heard RMS {rms:0.0000}: silence");
     }
+
+    /// <summary>
+    /// The loudest moments the game has: the dojo's crowd fighting the character, and the same crowd beating it. The
+    /// mix stays clear of full scale and of −1 dBTP between samples, at the loudness of the rest of the game.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("GameOne/Fight4")]
+    [InlineData("GameOne/Lose4")]
+    public void A_crowded_fight_never_reaches_full_scale(string scene)
+    {
+        var (recording, _) = Record(scene, 13);
+        // The first second is the scene's load and the music's start.
+        var level = Loudness.Of(recording.From(1.0));
+
+        Assert.True(level.FullScale == 0, $"{scene}: {level}");
+        Assert.True(level.TruePeakDb <= -1.0, $"{scene}: {level}");
+        Assert.True(level.Lufs is > -21 and < -15, $"{scene}: {level}");
+    }
+
+    /// <summary>
+    /// Sixteen hops on the first course level, over its music: at each take-off the jump's spring stands out above
+    /// the music that went before it. The program says at which output frame each effect starts; the recording is
+    /// lined up on the first sound either heard.
+    /// </summary>
+    [SkippableFact]
+    public void Every_jump_on_a_course_is_heard_above_the_music()
+    {
+        var (recording, stderr) = Record("GameTwo/Hops1", 21);
+        var jumps = stderr.Split('\n')
+            .Where(l => l.Contains("\"Sounds/jump\" starts at output frame ", StringComparison.Ordinal))
+            .Select(l => long.Parse(l.Trim().Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture))
+            .Where(f => f > 0)
+            .ToList();
+        Assert.True(jumps.Count >= 16, $"only {jumps.Count} jumps were heard:\n{stderr}");
+
+        var first = recording.FirstAudibleFrame(1e-3);
+        var rate = recording.Rate;
+        foreach (var jump in jumps.Take(16))
+        {
+            var at = first + jump;
+            var music = recording.Rms(at - (long)(0.25 * rate), at - (long)(0.02 * rate));
+            // The onset may land up to one device period later than the main thread asked for it.
+            var onset = Enumerable.Range(0, 20).Max(k => recording.Rms(at + k * 128, at + k * 128 + (long)(0.03 * rate)));
+            var rise = 20 * Math.Log10(onset / Math.Max(music, 1e-6));
+            Assert.True(rise >= 3, $"the jump at frame {jump} rises only {rise:0.0} dB over the music");
+        }
+    }
+
+    private (Wav Recording, string Stderr) Record(string scene, int seconds)
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var missing = PulseNullSink.Missing();
+        Skip.If(missing != null, missing);
+
+        using var sink = PulseNullSink.Start();
+        using var dir = new TempDir();
+        var env = new Dictionary<string, string?>(sink.Environment)
+        {
+            ["DISPLAY"] = display.Name,
+            ["PUNCH_LEAP_SCENE"] = scene,
+            ["PUNCH_LEAP_SOUND_LOG"] = "1",
+        };
+        using var run = DesktopRun.Start(
+            new[] { "--data-dir", dir.File("data"), "--screenshot", dir.File("shot.png"), "--after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) }, env);
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(90)) == 0, run.Stderr);
+        sink.StopRecording();
+        Assert.DoesNotContain("No audio device", run.Stderr);
+        return (Wav.Read(sink.Recording), run.Stderr);
+    }
 }

@@ -26,7 +26,7 @@ public sealed class HazardNearMiss : Behaviour
         }
         if (body == null || body.IsDestroyed)
         {
-            body = Context.World.FindWithTag(HazardContact.PlayerTag)?.GetComponent<Collider>();
+            body = Context.World.FindWithTag(HazardContact.PlayerTag)?.GetComponent<CharacterMotion>()?.Collider;
             if (body == null)
             {
                 return;
