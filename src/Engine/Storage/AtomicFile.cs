@@ -5,7 +5,7 @@ namespace PunchLeap.Engine;
 /// contents go to a temp file beside it, reach the disk, are renamed over the old file, and the rename itself is
 /// synced with the directory.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <exception cref="IOException">The write failed; the old file is as it was and no temp file is left.</exception>
     /// <exception cref="UnauthorizedAccessException">The directory does not let the game write.</exception>

@@ -64,6 +64,21 @@ public static class CourseContent
     private static SceneObject BuildGameTwoPanel(EngineContext context)
     {
         var (panel, root, move, turn) = LevelHudContent.Build<GameTwoPanel>(context, "LEVEL1");
+
+        // Under the clock: the time against the ghost at a checkpoint, for a moment.
+        var split = UiKit.Node(root, "Split", new Vector2(200f, 56f), new Vector2(58f, 256f), UiKit.TopLeft);
+        split.AddComponent<Image>(i =>
+        {
+            i.Color = UiKit.Inset with { A = 0.85f };
+            i.CornerRadius = 28f;
+            i.OutlineColor = UiKit.PanelEdge;
+            i.OutlineWidth = 3f;
+            i.RaycastTarget = false;
+        });
+        panel.splitText = UiKit.Text(split.Transform, "splitText", "0.00", new Vector2(190f, 50f), default, null, 36f);
+        panel.splitPill = split;
+        split.SetActive(false);
+
         // Above the camera stick rather than beside it: beside it, a 4:3 or 5:4 window puts it over the character.
         panel.JumpBtn = UiKit.Button(root, "JumpBtn", UiIcons.Jump, null, null, new Vector2(150f, 150f), new Vector2(-85f, -300f),
             UiKit.BottomRight, UiStyle.Success);

@@ -39,6 +39,7 @@ public static class LevelEndContent
             UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
         panel.bestText = UiKit.Text(times.Owner.Transform, "bestText", "00:00:00", new Vector2(240f, 50f), new Vector2(130f, 18f), null, 40f,
             TextAlign.MiddleCenter, UiKit.Gold);
+        panel.diffText = UiKit.Text(times.Owner.Transform, "diffText", "", new Vector2(240f, 24f), new Vector2(-130f, 45f), null, 22f);
         // Under the times, clear of the stars: the target of the next star under the time, the badge under the best.
         panel.targetText = UiKit.Text(card.Transform, "targetText", "", new Vector2(270f, 40f), new Vector2(-130f, 88f), null, 24f,
             TextAlign.MiddleCenter, UiKit.Gold);

@@ -6,7 +6,8 @@ namespace PunchLeap.Game.Content;
 
 /// <summary>
 /// The scene of a level of either mode ("GameOne", "GameTwo"), made in one written order from the mode's row of the
-/// mode table: the entry, the sky, the mode's scenery, the music, then the character with its camera rig.
+/// mode table: the entry, the sky, the mode's scenery, the music, then the character with its camera rig, and what the
+/// mode makes after it.
 /// </summary>
 /// <remarks>
 /// The order of making is the order of the start steps (the engine starts a scene's behaviours in the order they were
@@ -25,6 +26,7 @@ public static class ModeScene
         ("Scenery", (context, mode, _) => mode.Scenery?.Invoke(context)),
         ("Music", MakeMusic),
         ("Character", MakeCharacter),
+        ("AfterCharacter", (context, mode, _) => mode.AfterCharacter?.Invoke(context)),
     ];
 
     /// <summary>

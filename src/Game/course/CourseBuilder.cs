@@ -28,6 +28,10 @@ public static class CourseBuilder
             BuildHazard(context, root.Transform, i, level.Hazards[i]);
         }
         BuildFinish(context, root.Transform, level.Finish);
+        for (var i = 0; i < level.Checkpoints.Count; i++)
+        {
+            BuildCheckpoint(context, root.Transform, i, level.Checkpoints[i]);
+        }
         for (var i = 0; i < level.Lose.Count; i++)
         {
             BuildLoseVolume(context, root.Transform, i, level.Lose[i]);
@@ -245,6 +249,32 @@ public static class CourseBuilder
         // A sheet of light between the posts: the gate reads as lit from anywhere on the course.
         Mesh(context, finish.Transform, "Light", PrimitiveMesh.Box, new Vector3(0, size.Y / 2f, 0), new Vector3(size.X - 0.35f, size.Y, 0.12f), CourseLook.FinishLight, 1f);
     }
+
+    /// <summary>
+    /// A gate as tall as a jump and wider than the way, so the character passes it on foot or in the air wherever it
+    /// crosses; a thin light strip across the floor and two short posts mark it.
+    /// </summary>
+    private static void BuildCheckpoint(EngineContext context, Transform parent, int index, CourseCheckpoint data)
+    {
+        var w = data.Width;
+        var gate = new SceneObject(context, "Checkpoint" + index, parent);
+        gate.Transform.LocalPosition = Vec(data.Pos);
+        gate.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(w + 6f, CheckpointReach + 3f, 0.6f);
+            b.Center = new Vector3(0, (CheckpointReach - 3f) / 2f, 0);
+        });
+        gate.AddComponent<CheckpointGate>(g => g.index = index);
+        Mesh(context, gate.Transform, "Strip", PrimitiveMesh.Box, new Vector3(0, 0.01f, 0), new Vector3(w - 0.2f, 0.02f, 0.22f), CourseLook.Checkpoint, 0.6f);
+        for (var s = -1; s <= 1; s += 2)
+        {
+            Mesh(context, gate.Transform, "Post", PrimitiveMesh.Cylinder, new Vector3(s * (w / 2f - 0.15f), 0.35f, 0), new Vector3(0.14f, 0.7f, 0.14f), CourseLook.Checkpoint, 0.5f);
+        }
+    }
+
+    /// <summary>How high above the floor a checkpoint's gate reaches: over the top of any jump.</summary>
+    private const float CheckpointReach = 9f;
 
     private static void BuildLoseVolume(EngineContext context, Transform parent, int index, CourseVolume data)
     {

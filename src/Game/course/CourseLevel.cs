@@ -21,4 +21,7 @@ public sealed record CourseLevel
     public CourseTip Tip { get; set; } = new();
 
     public CourseRoute Route { get; set; } = new();
+
+    /// <summary>The checkpoints in the order the route passes them: splits are taken at each.</summary>
+    public List<CourseCheckpoint> Checkpoints { get; set; } = new();
 }

@@ -27,6 +27,9 @@ public static class CourseLook
     public static readonly Color FinishLight = Color.Hex("#FFF6C8").WithAlpha(0.3f);
     public static readonly Color Hint = Color.Hex("#FFFFFF");
 
+    /// <summary>The light strip and posts of a checkpoint: clear of the finish's gold and the hazards' reds.</summary>
+    public static readonly Color Checkpoint = Color.Hex("#9FF3FF");
+
     public static Color PlatformTint(int tint) => PlatformTints[((tint % PlatformTints.Length) + PlatformTints.Length) % PlatformTints.Length];
 
     public static Color PlatformSide(int tint) => Color.Lerp(PlatformTint(tint), Color.Black, 0.3f);

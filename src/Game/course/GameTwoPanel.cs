@@ -10,6 +10,14 @@ public sealed class GameTwoPanel : LevelHud
 {
     public Button JumpBtn = null!;
 
+    /// <summary>The time against the ghost at a checkpoint, under the clock while it is shown (set by the template).</summary>
+    public SceneObject? splitPill;
+    public TextLabel? splitText;
+
+    /// <summary>A split ahead of the ghost is green, one behind it red.</summary>
+    public static readonly Color SplitAhead = Color.Hex("#5BE36B");
+    public static readonly Color SplitBehind = Color.Hex("#FF5A5F");
+
     protected override void WireActionButton() => JumpBtn.OnClick.AddListener(() => playerController?.Jump());
 
     protected override (string Chinese, string English) TipLine(int index)

@@ -21,23 +21,26 @@ namespace PunchLeap.Game.Fighters;
 /// </remarks>
 public static class HumanoidBuilder
 {
-    /// <summary>Builds a figure as a new child object of <paramref name="parent"/>.</summary>
-    public static AnimationRig Build(Transform parent, HumanoidLook look, string name = "Figure")
+    /// <summary>
+    /// Builds a figure as a new child object of <paramref name="parent"/>. Without <paramref name="bodies"/> it is
+    /// only seen: no collider or body of it touches anything (a ghost's figure).
+    /// </summary>
+    public static AnimationRig Build(Transform parent, HumanoidLook look, string name = "Figure", bool bodies = true)
     {
         var context = parent.Owner.Context;
         using var scope = context.World.BeginConstruction();
         var figure = new SceneObject(context, name, parent);
-        return BuildParts(figure, look);
+        return BuildParts(figure, look, bodies);
     }
 
     /// <summary>Builds a figure's parts under an existing object (a skin object of a character).</summary>
     public static AnimationRig Build(SceneObject figure, HumanoidLook look)
     {
         using var scope = figure.Context.World.BeginConstruction();
-        return BuildParts(figure, look);
+        return BuildParts(figure, look, bodies: true);
     }
 
-    private static AnimationRig BuildParts(SceneObject figure, HumanoidLook look)
+    private static AnimationRig BuildParts(SceneObject figure, HumanoidLook look, bool bodies)
     {
         var s = look.Scale;
         var legLength = 0.62f * look.LegLength * s;
@@ -59,12 +62,15 @@ public static class HumanoidBuilder
         {
             Mesh(body, "Belt", HumanoidShape.Box, new Vector3(0, 0.05f * s, 0), new Vector3(torsoWidth * 1.04f, 0.08f * s, torsoDepth * 1.08f), belt);
         }
-        var bodyRb = Body(body, 4f, null);
-        body.Owner.AddComponent<BoxCollider>(c =>
+        var bodyRb = bodies ? Body(body, 4f, null) : null;
+        if (bodies)
         {
-            c.Center = new Vector3(0, torsoHeight * 0.5f, 0);
-            c.Size = new Vector3(torsoWidth, torsoHeight, torsoDepth);
-        });
+            body.Owner.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = new Vector3(0, torsoHeight * 0.5f, 0);
+                c.Size = new Vector3(torsoWidth, torsoHeight, torsoDepth);
+            });
+        }
 
         var headPivot = Pivot(body, "Head", new Vector3(0, torsoHeight, 0));
         var headCentre = new Vector3(0, head * 0.5f + 0.02f * s, 0);
@@ -75,12 +81,15 @@ public static class HumanoidBuilder
             Mesh(headPivot, side < 0 ? "EyeLeft" : "EyeRight", HumanoidShape.Sphere, new Vector3(side * head * 0.18f, headCentre.Y + head * 0.08f, eyeZ), new Vector3(head * 0.12f, head * 0.17f, head * 0.08f), look.Eyes);
         }
         Accessory(headPivot, look, head, s);
-        Body(headPivot, 1f, bodyRb);
-        headPivot.Owner.AddComponent<SphereCollider>(c =>
+        if (bodies)
         {
-            c.Center = headCentre;
-            c.Radius = head * 0.5f;
-        });
+            Body(headPivot, 1f, bodyRb);
+            headPivot.Owner.AddComponent<SphereCollider>(c =>
+            {
+                c.Center = headCentre;
+                c.Radius = head * 0.5f;
+            });
+        }
 
         var shoulderX = torsoWidth * 0.5f + limb * 0.5f + 0.01f * s;
         var shoulderY = torsoHeight - limb * 0.6f;
@@ -91,13 +100,16 @@ public static class HumanoidBuilder
             var arm = Pivot(body, i == 0 ? "ArmLeft" : "ArmRight", new Vector3(side * shoulderX, shoulderY, 0));
             Mesh(arm, "Arm", look.LimbShape, new Vector3(0, -armLength * 0.5f, 0), LimbSize(look.LimbShape, limb, armLength), look.Sleeves);
             Mesh(arm, "Fist", look.LimbShape == HumanoidShape.Box ? HumanoidShape.Box : HumanoidShape.Sphere, new Vector3(0, -armLength, 0), new Vector3(fist), gloves);
-            Body(arm, 0.8f, bodyRb);
-            arm.Owner.AddComponent<CapsuleCollider>(c =>
+            if (bodies)
             {
-                c.Center = new Vector3(0, -(armLength + fist * 0.5f) * 0.5f, 0);
-                c.Radius = MathF.Max(limb, fist) * 0.5f;
-                c.Height = armLength + fist * 0.5f + MathF.Max(limb, fist);
-            });
+                Body(arm, 0.8f, bodyRb);
+                arm.Owner.AddComponent<CapsuleCollider>(c =>
+                {
+                    c.Center = new Vector3(0, -(armLength + fist * 0.5f) * 0.5f, 0);
+                    c.Radius = MathF.Max(limb, fist) * 0.5f;
+                    c.Height = armLength + fist * 0.5f + MathF.Max(limb, fist);
+                });
+            }
             arms[i] = arm;
         }
 
@@ -109,13 +121,16 @@ public static class HumanoidBuilder
             var leg = Pivot(root, i == 0 ? "LegLeft" : "LegRight", new Vector3(side * hipX, legLength, 0));
             Mesh(leg, "Leg", look.LimbShape, new Vector3(0, -legLength * 0.5f + 0.04f * s, 0), LimbSize(look.LimbShape, limb * 1.1f, legLength - 0.08f * s), look.Pants);
             Mesh(leg, "Shoe", HumanoidShape.Box, new Vector3(0, -legLength + 0.05f * s, 0.05f * s), new Vector3(limb * 1.25f, 0.1f * s, limb * 1.75f), look.Shoes);
-            Body(leg, 1.2f, bodyRb);
-            leg.Owner.AddComponent<CapsuleCollider>(c =>
+            if (bodies)
             {
-                c.Center = new Vector3(0, -legLength * 0.5f, 0);
-                c.Radius = limb * 0.6f;
-                c.Height = legLength;
-            });
+                Body(leg, 1.2f, bodyRb);
+                leg.Owner.AddComponent<CapsuleCollider>(c =>
+                {
+                    c.Center = new Vector3(0, -legLength * 0.5f, 0);
+                    c.Radius = limb * 0.6f;
+                    c.Height = legLength;
+                });
+            }
             legs[i] = leg;
         }
 

@@ -3,6 +3,7 @@ using PunchLeap.Game.Boot;
 using PunchLeap.Game.Brawler;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Course;
+using PunchLeap.Game.Ghost;
 using PunchLeap.Game.Menus;
 using PunchLeap.Game.Player;
 using PunchLeap.Game.Store;
@@ -80,6 +81,8 @@ public sealed class GameMode
         MakeEntry = c => new SceneObject(c, nameof(GameTwoScene)).AddComponent<GameTwoScene>(),
         Sky = _ => new LevelSky(Color.Hex("#4C8DFF"), Color.Hex("#CDEFFF"), 70f, 220f),
         Scenery = CourseSea.Build,
+        // After the character: the race's start step reads where the character starts.
+        AfterCharacter = c => new SceneObject(c, nameof(GhostRace)).AddComponent<GhostRace>(),
         Start = index =>
         {
             var start = CourseLevels.Get(index + 1).Start.Pos;
@@ -156,6 +159,9 @@ public sealed class GameMode
 
     /// <summary>What the mode's scene holds round its levels, if anything.</summary>
     public Action<EngineContext>? Scenery { get; init; }
+
+    /// <summary>What the mode's scene makes after the character, if anything (the course's race against its ghost).</summary>
+    public Action<EngineContext>? AfterCharacter { get; init; }
 
     /// <summary>Where, and facing which way (degrees, 0 is +Z), the character starts a level index, from the level's data.</summary>
     public required Func<int, (Vector3 Position, float Yaw)> Start { get; init; }

@@ -1,4 +1,6 @@
 using PunchLeap.Game.Boot;
+using PunchLeap.Game.Course;
+using PunchLeap.Game.Ghost;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Platform;
@@ -22,6 +24,12 @@ public sealed class WinPanel : BasePanel
 
     /// <summary>What the next star asks for ("3 stars under 0:20"), empty once all three are earned (set by the template).</summary>
     public TextLabel? targetText;
+
+    /// <summary>
+    /// This time against the best stored before it ("−0.42" faster, "+1.10" slower), under the time; hidden when
+    /// the level had no best before (set by the template).
+    /// </summary>
+    public TextLabel? diffText;
 
     /// <summary>Shown only when this win set a new best time (set by the template).</summary>
     public SceneObject? newBestBadge;
@@ -83,6 +91,17 @@ public sealed class WinPanel : BasePanel
             bestText.Text = Timer.GetFormattedTime(result.Best);
         }
         newBestBadge?.SetActive(result.IsNewBest);
+        if (diffText != null)
+        {
+            var hasPrevious = result.PreviousBest > 0f;
+            diffText.Owner.SetActive(hasPrevious);
+            if (hasPrevious)
+            {
+                var d = result.Time - result.PreviousBest;
+                diffText.Text = SplitText.Of(d);
+                diffText.Color = SplitText.ColorOf(d, GameTwoPanel.SplitAhead, GameTwoPanel.SplitBehind, Color.White);
+            }
+        }
         LevelStars.Show(stars, result.Stars);
         if (targetText != null)
         {

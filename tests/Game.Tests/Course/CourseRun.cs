@@ -49,9 +49,9 @@ internal static class CourseRun
 
     /// <summary>
     /// Plays a route from now on; stops at the first level end. Returns whether it won, with a trace of where the
-    /// character went for a failure's message.
+    /// character went for a failure's message. <paramref name="afterFrame"/> runs after every frame.
     /// </summary>
-    public static (bool Won, string Trace) Play(GameHost host, CourseRoute route)
+    public static (bool Won, string Trace) Play(GameHost host, CourseRoute route, Action? afterFrame = null)
     {
         var trace = new System.Text.StringBuilder();
         var steps = route.Steps.OrderBy(s => s.At).ToList();
@@ -88,6 +88,7 @@ internal static class CourseRun
                 }
             }
             host.Step();
+            afterFrame?.Invoke();
             t += GameHost.DefaultDt;
             if (frame % 6 == 0)
             {
