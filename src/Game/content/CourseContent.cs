@@ -28,6 +28,12 @@ public static class CourseContent
 
     public const float HopInterval = 1.1f;
 
+    /// <summary>
+    /// Look-check scenes of the race against a ghost: "GameTwo/Race" and the level's number, the character playing the
+    /// level's reference route by itself. The first start keeps its win as the ghost; later starts race it.
+    /// </summary>
+    public const string RacePreviewPrefix = "GameTwo/Race";
+
     public static void Register(EngineContext context)
     {
         ModeScene.Register(context, GameMode.GameTwo, (c, name, n) => CourseBuilder.Build(c, name, CourseLevels.Get(n)), BuildGameTwoPanel);
@@ -36,6 +42,7 @@ public static class CourseContent
             var index = number - 1;
             context.Scenes.Register(FallPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildFallPreview(c, index));
             context.Scenes.Register(HopsPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildHops(c, index));
+            context.Scenes.Register(RacePreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildRacePreview(c, index));
         }
     }
 
@@ -55,6 +62,14 @@ public static class CourseContent
         new SceneObject(context, "LanguageManager").AddComponent<Localization.LanguageManager>();
         ModeScene.Build(context, GameMode.GameTwo);
         new SceneObject(context, "PreviewFaller").AddComponent<PreviewFaller>();
+    }
+
+    private static void BuildRacePreview(EngineContext context, int index)
+    {
+        Store.GameDataMgr.Instance.currentLevel = index;
+        new SceneObject(context, "LanguageManager").AddComponent<Localization.LanguageManager>();
+        ModeScene.Build(context, GameMode.GameTwo);
+        new SceneObject(context, "PreviewRacer").AddComponent<PreviewRacer>();
     }
 
     /// <summary>

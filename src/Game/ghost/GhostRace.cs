@@ -27,7 +27,7 @@ public sealed class GhostRace : Behaviour
     public const float SplitSeconds = 1.5f;
 
     /// <summary>How opaque the ghost's figure is drawn.</summary>
-    public const float Opacity = 0.42f;
+    public const float Opacity = 0.5f;
 
     /// <summary>Horizontal speed above which a sample counts as running, in units a second.</summary>
     private const float RunSpeed = 0.3f;
@@ -35,7 +35,7 @@ public sealed class GhostRace : Behaviour
     /// <summary>Sinking speed above which a character not in a jump counts as falling (off an edge).</summary>
     private const float FallSpeed = 1.5f;
 
-    public static readonly Color OwnColor = Color.Hex("#DDEBFF");
+    public static readonly Color OwnColor = Color.Hex("#B4D0FF");
     public static readonly Color FriendColor = Color.Hex("#FFB347");
 
     private PlayerController? player;
