@@ -33,13 +33,12 @@ internal static class GhostRun
         return path;
     }
 
-    /// <summary>From the win panel, plays the same level again (the restart a player makes through the menu).</summary>
+    /// <summary>From the win panel, plays the same level again: home, and into the level from the menu.</summary>
     public static void Again(GameHost host, int levelIndex)
     {
         host.ReleaseJoystick(Game.Content.CourseContent.MoveBarTag);
-        // As leaving a level does: the level's HUD goes with it, and the next scene shows a fresh one.
-        UiPanels.Hide<GameTwoPanel>();
-        UiPanels.Hide<WinPanel>();
+        host.PressButton("goHomeBtn");
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == Game.Boot.SceneNames.Menu && host.Panel<Game.Boot.LoadPanel>() == null, 5f));
         CourseRun.EnterLevel(host, levelIndex);
     }
 
@@ -51,10 +50,4 @@ internal static class GhostRun
     }
 
     public static GhostRace Race => GhostRace.Current!;
-}
-
-internal static class UiPanels
-{
-    public static void Hide<T>()
-        where T : Game.Panels.BasePanel => Game.Panels.UIManager.Instance.HidePanel<T>(false);
 }
