@@ -23,6 +23,7 @@ public sealed record LaunchOptions
         ("--after", "SECONDS", "when --screenshot saves its picture (default 2)"),
         ("--level", "MODE:N", $"open level N (1 to {LevelsPerMode}) of game mode 1 (the brawler) or 2 (the course) at once"),
         ("--stats", "FILE", "at exit, write the run's frame times and memory to FILE (JSON) and print them as one line"),
+        ("--ghost", "FILE", "open the course level of the ghost file FILE (a friend's run) at once and race it"),
         ("--version", null, "print the program's version and exit"),
         ("--help", null, "print this help and exit (also -h)"),
     ];
@@ -80,6 +81,9 @@ public sealed record LaunchOptions
     /// <summary>A level to open at once, skipping the menu: game mode 1 or 2 and level 1 to 4.</summary>
     public (int Mode, int Level)? StartLevel { get; init; }
 
+    /// <summary>A ghost file to race: its course level opens at once.</summary>
+    public string? GhostFile { get; init; }
+
     /// <summary>Levels a game mode has.</summary>
     public const int LevelsPerMode = PunchLeap.Game.Level.GameMode.LevelCount;
 
@@ -112,6 +116,7 @@ public sealed record LaunchOptions
         var after = Text("--after");
         var stats = Text("--stats");
         var level = Text("--level");
+        var ghost = Text("--ghost");
         var root = new RootCommand(AppIdentity.Title);
         // The built-in help and version flags would print their own text; this program answers with its own.
         root.Options.Clear();
@@ -231,6 +236,22 @@ public sealed record LaunchOptions
                 return null;
             }
             options = options with { StartLevel = (mode, n) };
+        }
+
+        if (result.GetResult(ghost) != null)
+        {
+            var value = result.GetValue(ghost);
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = "--ghost needs a ghost file";
+                return null;
+            }
+            if (options.StartLevel != null)
+            {
+                error = "--ghost opens the level of its file; leave out --level";
+                return null;
+            }
+            options = options with { GhostFile = value };
         }
 
         return options;

@@ -2,6 +2,8 @@ using System.Globalization;
 using PunchLeap.Desktop.Diagnostics;
 using PunchLeap.Engine;
 using PunchLeap.Game.Content;
+using PunchLeap.Game.Ghost;
+using PunchLeap.Game.Level;
 
 namespace PunchLeap.Desktop;
 
@@ -30,6 +32,18 @@ public static partial class Program
         {
             Console.WriteLine($"{AppIdentity.Title} {AppIdentity.Version}");
             return 0;
+        }
+
+        GhostTrack? ghost = null;
+        if (options.GhostFile != null)
+        {
+            ghost = FriendGhost.Read(options.GhostFile, out var refusal);
+            if (ghost == null)
+            {
+                Console.Error.WriteLine("--ghost: " + refusal);
+                return 2;
+            }
+            options = options with { StartLevel = (GameMode.GameTwo.LevelModel, ghost.Level) };
         }
 
         var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
@@ -72,6 +86,11 @@ public static partial class Program
             return 1;
         }
         context.MakeCurrent();
+        if (ghost != null)
+        {
+            FriendGhost.Current.Track = ghost;
+            context.Log.Info($"Racing the ghost in {options.GhostFile}: course level {ghost.Level} in {Game.Level.Timer.GetFormattedTime(ghost.Time)}");
+        }
         if (adopted != null)
         {
             context.Log.Info(adopted);

@@ -78,6 +78,7 @@ public sealed class CommandLineTests
                 "--screenshot" or "--stats" => [name, "f"],
                 "--after" => ["--screenshot", "f", "--after", "1"],
                 "--level" => ["--level", "1:1"],
+                "--ghost" => ["--ghost", "f.ghost"],
                 _ => new[] { name },
             };
             Assert.NotNull(LaunchOptions.Parse(sample, out var error));

@@ -9,4 +9,40 @@ public sealed class FriendGhost
     public GhostTrack? Track { get; set; }
 
     public static FriendGhost Current => EngineContext.Current.Single(() => new FriendGhost());
+
+    /// <summary>
+    /// Reads a ghost file handed over from outside. None, with one line for the player in <paramref name="refusal"/>,
+    /// when it is missing, not a file, not a ghost, for another format, or for a course level that is not laid out
+    /// as it was when the ghost ran.
+    /// </summary>
+    public static GhostTrack? Read(string path, out string refusal)
+    {
+        refusal = "";
+        byte[]? bytes;
+        string? problem;
+        try
+        {
+            bytes = DataFile.ReadRegular(path, GhostFile.MaxBytes, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bytes = null;
+            problem = e.Message;
+        }
+        if (bytes == null)
+        {
+            refusal = problem == null ? $"there is no file {path}" : $"{path} cannot be read: {problem}";
+            return null;
+        }
+        var track = GhostFile.Decode(bytes, out var why);
+        if (track != null)
+        {
+            track = GhostStore.CheckLayout(track, ref why);
+        }
+        if (track == null)
+        {
+            refusal = $"{path} is refused: {why}";
+        }
+        return track;
+    }
 }

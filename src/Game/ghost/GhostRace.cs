@@ -36,7 +36,7 @@ public sealed class GhostRace : Behaviour
     private const float FallSpeed = 1.5f;
 
     public static readonly Color OwnColor = Color.Hex("#B4D0FF");
-    public static readonly Color FriendColor = Color.Hex("#FFB347");
+    public static readonly Color FriendColor = Color.Hex("#FF8A3D");
 
     private PlayerController? player;
     private Timer? timer;
