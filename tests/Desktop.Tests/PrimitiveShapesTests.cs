@@ -157,4 +157,49 @@ public sealed class PrimitiveShapesTests
         Assert.Equal(opacity, whole / 255f, 1f / 255f);
         Assert.Equal(emission, Math.Clamp((corner - whole) / 0.999f, 0f, 1f), 0.001f);
     }
+
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(38, 1, 38)]
+    [InlineData(3, 2, 5)]
+    public void A_box_cut_into_cells_covers_the_same_faces_facing_out_with_every_cell_edge_shared(int nx, int ny, int nz)
+    {
+        var m = PrimitiveShapes.Box(nx, ny, nz);
+
+        Assert.Equal(6 * 2 * 3 * (nx * ny + ny * nz + nx * nz) / 3, m.VertexCount);
+        var area = 0f;
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (var i = 0; i < m.VertexCount; i += 3)
+        {
+            var a = m.Positions[i];
+            var b = m.Positions[i + 1];
+            var c = m.Positions[i + 2];
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(face, (a + b + c) / 3f) > 0, $"triangle {i / 3} faces inwards");
+            area += face.Length() / 2f;
+            foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
+            {
+                // Each edge, walked one way by one triangle, is walked back by its neighbour: no crack, no T.
+                var key = (Round(p), Round(q));
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+        Assert.Equal(6f, area, 0.001f);
+        Assert.All(edges, e => Assert.True(edges.GetValueOrDefault((e.Key.Item2, e.Key.Item1)) == e.Value,
+            $"edge {e.Key} has no neighbour walking it back"));
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(16f, 1)]
+    [InlineData(16.5f, 2)]
+    [InlineData(600f, 38)]
+    [InlineData(5000f, 40)]
+    public void Large_static_boxes_and_planes_are_cut_into_cells_of_at_most_sixteen_units(float size, int cells)
+    {
+        Assert.Equal(cells, StaticBatch.Cells(size));
+        Assert.Equal(cells * cells * 6, PrimitiveShapes.Plane(cells, cells).VertexCount);
+    }
 }

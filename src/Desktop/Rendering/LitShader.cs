@@ -8,8 +8,10 @@ namespace PunchLeap.Desktop.Rendering;
 /// above, self-lighting for glowing things and linear distance fog. GLSL 330 core, which Mesa's software GL runs.
 /// </summary>
 /// <remarks>
-/// Light is worked out per vertex and only fog per pixel: the shapes are flat-faced, so a face's light is the same at
-/// every one of its pixels, and on a software renderer the fragment stage is most of the frame. Vertex colours carry
+/// Light and fog are worked out per vertex and the pixels only blend what the corners found: the shapes are flat-faced,
+/// so a face's light is the same at every one of its pixels, and on a software renderer the fragment stage is most of
+/// the frame. Fog per vertex needs faces small beside the fog's range, which is why the static batch cuts large boxes
+/// and planes into cells. Vertex colours carry
 /// the material colour of merged static geometry and the first texture coordinate its emission; unit shapes drawn
 /// one by one keep white vertices and get both through uniforms instead. The instanced variant draws many copies of
 /// one unit shape in one call; each copy's colour, opacity and emission ride in the last column of its transform, which
@@ -35,8 +37,11 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float emission;
-        out vec3 fragPosition;
+        uniform vec3 viewPosition;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
         #ifdef INSTANCED
@@ -66,22 +71,19 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = ambientColor * 0.7 * (0.85 + 0.25 * n.y);
             vec3 lit = albedo.rgb * (vec3(0.2) + ambient + lightColor * key * 0.5);
             fragColor = vec4(mix(lit, albedo.rgb * 1.1, glow), albedo.a);
-            fragPosition = world.xyz;
+            fragFog = fogColor.a * clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec4 fragColor;
-        uniform vec3 viewPosition;
+        in float fragFog;
         uniform vec4 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            float fog = fogColor.a * clamp((length(fragPosition - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, fog), fragColor.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, fragFog), fragColor.a);
         }
         """;
 

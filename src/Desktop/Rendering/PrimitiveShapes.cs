@@ -38,7 +38,14 @@ internal static class PrimitiveShapes
         };
     }
 
-    public static MeshData Box()
+    public static MeshData Box() => Box(1, 1, 1);
+
+    /// <summary>
+    /// The unit cube with each face cut into a grid: <paramref name="nx"/>, <paramref name="ny"/> and
+    /// <paramref name="nz"/> cells along X, Y and Z. Faces that meet are cut alike along their shared edge, so the grid
+    /// leaves no cracks.
+    /// </summary>
+    public static MeshData Box(int nx, int ny, int nz)
     {
         var m = new MeshData();
         const float h = 0.5f;
@@ -47,21 +54,44 @@ internal static class PrimitiveShapes
             new Vector3(-h, -h, -h), new Vector3(h, -h, -h), new Vector3(h, h, -h), new Vector3(-h, h, -h),
             new Vector3(-h, -h, h), new Vector3(h, -h, h), new Vector3(h, h, h), new Vector3(-h, h, h),
         };
-        m.Quad(p[4], p[5], p[6], p[7]); // +Z
-        m.Quad(p[1], p[0], p[3], p[2]); // -Z
-        m.Quad(p[5], p[1], p[2], p[6]); // +X
-        m.Quad(p[0], p[4], p[7], p[3]); // -X
-        m.Quad(p[7], p[6], p[2], p[3]); // +Y
-        m.Quad(p[0], p[1], p[5], p[4]); // -Y
+        Face(m, p[4], p[5], p[7], nx, ny); // +Z
+        Face(m, p[1], p[0], p[2], nx, ny); // -Z
+        Face(m, p[5], p[1], p[6], nz, ny); // +X
+        Face(m, p[0], p[4], p[3], nz, ny); // -X
+        Face(m, p[7], p[6], p[3], nx, nz); // +Y
+        Face(m, p[0], p[1], p[4], nx, nz); // -Y
         return m;
     }
 
-    public static MeshData Plane()
+    public static MeshData Plane() => Plane(1, 1);
+
+    /// <summary>The unit square cut into <paramref name="nx"/> by <paramref name="nz"/> cells.</summary>
+    public static MeshData Plane(int nx, int nz)
     {
         var m = new MeshData();
         const float h = 0.5f;
-        m.Quad(new Vector3(-h, 0, h), new Vector3(h, 0, h), new Vector3(h, 0, -h), new Vector3(-h, 0, -h));
+        Face(m, new Vector3(-h, 0, h), new Vector3(h, 0, h), new Vector3(-h, 0, -h), nx, nz);
         return m;
+    }
+
+    /// <summary>
+    /// A flat rectangle from corner <paramref name="a"/> along <paramref name="b"/> - a (<paramref name="nu"/> cells)
+    /// and <paramref name="d"/> - a (<paramref name="nv"/> cells), counter-clockwise seen from outside.
+    /// </summary>
+    private static void Face(MeshData m, Vector3 a, Vector3 b, Vector3 d, int nu, int nv)
+    {
+        nu = Math.Max(1, nu);
+        nv = Math.Max(1, nv);
+        var u = b - a;
+        var v = d - a;
+        Vector3 At(int i, int j) => a + u * (i / (float)nu) + v * (j / (float)nv);
+        for (var j = 0; j < nv; j++)
+        {
+            for (var i = 0; i < nu; i++)
+            {
+                m.Quad(At(i, j), At(i + 1, j), At(i + 1, j + 1), At(i, j + 1));
+            }
+        }
     }
 
     // Rings from pole to pole follow the segments round, so a coarser shape keeps its proportions: 10 at 16.

@@ -8,10 +8,24 @@ namespace PunchLeap.Desktop.Rendering;
 /// Geometry that does not move, merged into a few large meshes with its colours baked into the vertices, so that a
 /// level costs a handful of draw calls. Rebuilt when the set of static shapes, or any of them, changes.
 /// </summary>
+/// <remarks>
+/// Fog is worked out per vertex, so a large flat thing (the sea, a wide floor) is cut into cells of at most
+/// <see cref="CellSize"/> units first: over a face a few hundred units across, fog taken at its corners alone would
+/// spread evenly where the real fog grows with the distance, and would show as a band.
+/// </remarks>
 internal sealed class StaticBatch : IDisposable
 {
     // Few enough vertices per chunk that one rebuild never stalls a frame for long, many enough for a whole level.
     private const int VerticesPerChunk = 60000;
+
+    /// <summary>The largest cell of a cut box or plane, in world units: small beside the fog's range of 80 and more.</summary>
+    public const float CellSize = 16f;
+
+    // A face wider than this many cells stays at this many (the sea, 600 units across, takes 38), so that even a box
+    // cut this finely on every side fits in one chunk.
+    private const int MaxCells = 40;
+
+    private readonly Dictionary<(PrimitiveMesh, int, int, int), MeshData> cut = new();
 
     private readonly List<Entry> entries = new();
     private readonly List<Mesh> meshes = new();
@@ -63,7 +77,7 @@ internal sealed class StaticBatch : IDisposable
         var chunk = new MeshData();
         foreach (var e in entries)
         {
-            var shape = shapes[e.Mesh];
+            var shape = Shape(e, shapes);
             if (chunk.VertexCount + shape.VertexCount > VerticesPerChunk && chunk.VertexCount > 0)
             {
                 meshes.Add(chunk.Upload());
@@ -86,6 +100,32 @@ internal sealed class StaticBatch : IDisposable
             meshes.Add(chunk.Upload());
         }
     }
+
+    /// <summary>The shape of an entry: a large box or plane cut into cells, anything else the unit shape.</summary>
+    private MeshData Shape(in Entry e, IReadOnlyDictionary<PrimitiveMesh, MeshData> shapes)
+    {
+        if (e.Mesh is not (PrimitiveMesh.Box or PrimitiveMesh.Plane))
+        {
+            return shapes[e.Mesh];
+        }
+        var w = e.World;
+        var nx = Cells(new Vector3(w.M11, w.M12, w.M13).Length());
+        var ny = e.Mesh == PrimitiveMesh.Box ? Cells(new Vector3(w.M21, w.M22, w.M23).Length()) : 1;
+        var nz = Cells(new Vector3(w.M31, w.M32, w.M33).Length());
+        if (nx == 1 && ny == 1 && nz == 1)
+        {
+            return shapes[e.Mesh];
+        }
+        var key = (e.Mesh, nx, ny, nz);
+        if (!cut.TryGetValue(key, out var shape))
+        {
+            shape = e.Mesh == PrimitiveMesh.Box ? PrimitiveShapes.Box(nx, ny, nz) : PrimitiveShapes.Plane(nx, nz);
+            cut[key] = shape;
+        }
+        return shape;
+    }
+
+    internal static int Cells(float size) => Math.Clamp((int)MathF.Ceiling(size / CellSize - 1e-4f), 1, MaxCells);
 
     /// <summary>
     /// The k-th corner in the order (0, 2, 1) within each triangle: a mirrored part (negative scale) turns its
