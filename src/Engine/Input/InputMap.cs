@@ -189,8 +189,11 @@ public sealed class InputMap
         chordKeys.Clear();
         foreach (var a in actions)
         {
-            foreach (var b in a.Bindings)
+            // By index: a foreach over the read-only list would box its enumerator, every action every frame.
+            var bindings = a.Bindings;
+            for (var i = 0; i < bindings.Count; i++)
             {
+                var b = bindings[i];
                 if (b.Source == BindingSource.Key && b.Modifier != KeyModifier.None && input.GetKey(b.Key) && input.IsModifierHeld(b.Modifier))
                 {
                     chordKeys.Add(b.Key);

@@ -70,7 +70,7 @@ public sealed class CameraSceneryFade : Behaviour
             {
                 continue;
             }
-            var piece = pieces.Find(p => p.Collider == c);
+            var piece = PieceOf(c);
             if (piece == null)
             {
                 piece = new Piece(c);
@@ -102,6 +102,20 @@ public sealed class CameraSceneryFade : Behaviour
                 pieces.RemoveAt(i);
             }
         }
+    }
+
+    // A loop, not a lambda over the list: the lambda would capture the collider, a new closure for every piece of
+    // scenery every frame.
+    private Piece? PieceOf(Collider collider)
+    {
+        foreach (var p in pieces)
+        {
+            if (p.Collider == collider)
+            {
+                return p;
+            }
+        }
+        return null;
     }
 
     /// <summary>Solid, still scenery: not a trigger, not a ragdoll's part, not a fighter.</summary>
