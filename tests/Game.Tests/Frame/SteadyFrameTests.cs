@@ -10,6 +10,11 @@ namespace PunchLeap.Game.Tests.Frame;
 /// that captures a loop variable, a foreach over an interface or a string built for every blow each show up here as
 /// bytes per frame. The fight's events (punches, hits and their sounds, attack sequences) are part of it.
 /// </summary>
+/// <remarks>
+/// Alone, after the other tests: while other threads keep the JIT busy, the runtime's own promotion of hot methods to
+/// optimised code now and then counts a few hundred bytes against this thread, which no frame of the game made.
+/// </remarks>
+[Collection(SteadyFrameCollection.Name)]
 public class SteadyFrameTests
 {
     [Theory]
@@ -33,19 +38,27 @@ public class SteadyFrameTests
         // Past the level's start and long enough for the lists a fight fills to reach the sizes they keep.
         host.RunSeconds(40f);
 
-        var frames = new List<(int Frame, long Bytes)>();
+        var frames = new List<(int Frame, long Bytes, string Logged)>();
         for (var i = 0; i < 600; i++)
         {
+            var lines = host.Context.Log.Recent.Count;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes != 0)
             {
-                frames.Add((i, bytes));
+                // What the frame logged, if anything: a log line is the usual reason for a string.
+                frames.Add((i, bytes, string.Join(" / ", host.Context.Log.Recent.Skip(lines))));
             }
         }
 
         Assert.True(frames.Count == 0, $"{frames.Count} of 600 frames allocate: {string.Join(", ", frames.Take(5))}");
         Assert.All(enemies, e => Assert.True(Vector3.Distance(e.Transform.Position, player.Transform.Position) <= AIEnemyController.ChaseRadius));
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SteadyFrameCollection
+{
+    public const string Name = "Steady frames";
 }
