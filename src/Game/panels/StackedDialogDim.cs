@@ -16,6 +16,7 @@ public sealed class StackedDialogDim : Behaviour
     private readonly List<Canvas> canvases = new();
     private readonly List<Image> backdrops = new();
     private readonly Dictionary<Image, (float Natural, float Written)> raised = new();
+    private readonly List<Image> stale = new();
 
     /// <summary>How many dialogs are open now, front one last.</summary>
     public int OpenDialogs => backdrops.Count;
@@ -26,8 +27,19 @@ public sealed class StackedDialogDim : Behaviour
         canvases.Clear();
         Context.World.CollectObjectsOfType(canvases);
         // The order they are drawn in: by sort order, then as made; within a canvas depth first.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c);
-        foreach (var canvas in ordered)
+        // A stable insertion sort in place: a few canvases, and a query with its ordering would be garbage every frame.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+        foreach (var canvas in canvases)
         {
             if (canvas.Owner.ActiveInHierarchy)
             {
@@ -53,9 +65,17 @@ public sealed class StackedDialogDim : Behaviour
             b.Color = b.Color with { A = written };
             raised[b] = (natural, written);
         }
-        foreach (var stale in raised.Keys.Where(k => k.IsDestroyed || !backdrops.Contains(k)).ToList())
+        stale.Clear();
+        foreach (var k in raised.Keys)
         {
-            raised.Remove(stale);
+            if (k.IsDestroyed || !backdrops.Contains(k))
+            {
+                stale.Add(k);
+            }
+        }
+        foreach (var k in stale)
+        {
+            raised.Remove(k);
         }
     }
 
