@@ -74,12 +74,29 @@ public sealed class WindowStateTests
         Assert.Null(json["WindowWidth"]);
     }
 
-    private DesktopRun Start(string data)
+    [SkippableFact]
+    public void A_level_pauses_when_another_program_takes_the_keyboard()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        using var run = Start(dir.File("data"), "GameTwo");
+        Assert.DoesNotContain("Ad placement: Pause", run.Stderr);
+        Assert.True(X11.FocusAway(display.Name!, Title));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!run.Stderr.Contains("Ad placement: Pause") && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+        }
+        Assert.Contains("Ad placement: Pause", run.Stderr);
+        Close(run);
+    }
+
+    private DesktopRun Start(string data, string scene = "Menu")
     {
         var run = DesktopRun.Start(["--data-dir", data, "--lang", "en"],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["PUNCH_LEAP_SCENE"] = "Menu" });
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["PUNCH_LEAP_SCENE"] = scene });
         var deadline = DateTime.UtcNow + Timeout;
-        while (!run.Stderr.Contains("Scene loaded: Menu") && !run.HasExited && DateTime.UtcNow < deadline)
+        while (!run.Stderr.Contains("Scene loaded: " + scene) && !run.HasExited && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(50);
         }

@@ -245,6 +245,18 @@ internal static partial class X11
             return true;
         });
 
+    /// <summary>Gives the keyboard to the window titled <paramref name="title"/>, then takes it away to the screen's root, as switching to another program does.</summary>
+    public static bool FocusAway(string display, string title) =>
+        WithWindow(display, title, (d, root, window) =>
+        {
+            XSetInputFocus(d, window, RevertToParent, 0);
+            XSync(d, 0);
+            Thread.Sleep(300);
+            XSetInputFocus(d, root, RevertToParent, 0);
+            XSync(d, 0);
+            return true;
+        });
+
     private static T? WithWindow<T>(string display, string title, Func<nint, nint, nint, T?> act)
     {
         var d = XOpenDisplay(display);
