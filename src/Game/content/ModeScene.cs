@@ -16,7 +16,7 @@ namespace PunchLeap.Game.Content;
 /// its start step puts it on the start point of the level built just before (the course). The rest only needs to
 /// exist by the start steps.
 /// </remarks>
-public static class ModeScene
+internal static class ModeScene
 {
     /// <summary>The steps in the order the scene is made.</summary>
     internal static readonly IReadOnlyList<(string Name, Action<EngineContext, GameMode, int> Make)> Steps =

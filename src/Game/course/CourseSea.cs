@@ -1,7 +1,7 @@
 namespace PunchLeap.Game.Course;
 
 /// <summary>The course's scenery round its levels: a calm sea below with a few islands, so a fall reads as a fall.</summary>
-public static class CourseSea
+internal static class CourseSea
 {
     /// <summary>
     /// Height of the sea's surface, where every lose volume begins: deep enough below the platforms that a character

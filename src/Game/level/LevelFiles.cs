@@ -9,7 +9,7 @@ namespace PunchLeap.Game.Level;
 /// <see cref="GameMode.LevelCount"/>, comments and trailing commas allowed so a level reads well by hand. Each mode
 /// hands over the reader its build made for its level type, so a trimmed program still reads them.
 /// </summary>
-public sealed class LevelFiles<T>
+internal sealed class LevelFiles<T>
     where T : class
 {
     private readonly ConcurrentDictionary<int, T> cache = new();

@@ -4,7 +4,7 @@ namespace PunchLeap.Game.Store;
 /// One value of the stored settings: its key and what it reads as while absent, declared once and read and written
 /// through here, so a key is never spelt twice.
 /// </summary>
-public sealed class StoredKey(string name, int fallback = 0, float fallbackFloat = 0f)
+internal sealed class StoredKey(string name, int fallback = 0, float fallbackFloat = 0f)
 {
     public string Name { get; } = name;
 

@@ -6,7 +6,7 @@ namespace PunchLeap.Game.Store;
 /// The keys of the store's own values in the stored settings, each with the value it reads as while absent. The unlock
 /// keys are their mode's, named in the mode table.
 /// </summary>
-public static class StoredKeys
+internal static class StoredKeys
 {
     public static readonly StoredKey SoundOpen = new("SoundOpen");
     public static readonly StoredKey SoundValue = new("SoundValue", fallbackFloat: 1f);
