@@ -182,6 +182,18 @@ internal sealed record Wav(double[] Samples, int Channels, int Rate)
         return 0;
     }
 
+    /// <summary>The first channel's samples of <paramref name="count"/> frames from <paramref name="from"/>, silence outside the recording.</summary>
+    public double[] Left(long from, int count)
+    {
+        var left = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            var f = from + i;
+            left[i] = f >= 0 && f < Frames ? Samples[f * Channels] : 0;
+        }
+        return left;
+    }
+
     /// <summary>RMS over frames <paramref name="from"/> to <paramref name="to"/>, both channels, clipped to the recording.</summary>
     public double Rms(long from, long to)
     {

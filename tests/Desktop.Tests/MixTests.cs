@@ -137,4 +137,31 @@ public sealed class MixTests
         // Each effect keeps its own turn.
         Assert.Equal(0, variation.Next("Sounds/hit", 3).Take);
     }
+
+    /// <summary>While blows fly the music's bass gives way by about 3.5 dB; its mids and top stay as they were.</summary>
+    [Theory]
+    [InlineData(60.0, -4f, -3.5)]
+    [InlineData(60.0, 0f, 0.0)]
+    [InlineData(3000.0, -4f, 0.0)]
+    [InlineData(1000.0, -4f, -0.2)]
+    public void The_music_dips_its_low_end_for_a_fight(double hz, float dip, double expectedDb)
+    {
+        const int rate = 44100;
+        MusicShaping.Rate = rate;
+        MusicShaping.DipLowEnd(dip);
+        var frames = new float[rate * 2 * 2];
+        for (var i = 0; i < frames.Length / 2; i++)
+        {
+            frames[i * 2] = frames[i * 2 + 1] = (float)(0.5 * Math.Sin(2 * Math.PI * hz * i / rate));
+        }
+        // Two seconds, in the device's chunks: the glide has long arrived by the second half.
+        for (var at = 0; at < frames.Length; at += 1024)
+        {
+            MusicShaping.Process(frames.AsSpan(at, Math.Min(1024, frames.Length - at)), rate);
+        }
+        var tail = frames[(frames.Length / 2)..];
+        var rms = Math.Sqrt(tail.Average(v => (double)v * v));
+        Assert.InRange(20 * Math.Log10(rms / (0.5 / Math.Sqrt(2))), expectedDb - 0.4, expectedDb + 0.4);
+        MusicShaping.DipLowEnd(0f);
+    }
 }

@@ -83,6 +83,59 @@ public sealed class SoundCheckTests
         }
     }
 
+    /// <summary>
+    /// The punch played again and again: no two plays in a row come out the same. Each is lined up on the one before
+    /// it by cross-correlation, so a mere shift in time does not count as a difference; an identical sample would
+    /// correlate at 1.
+    /// </summary>
+    [SkippableFact]
+    public void Two_plays_of_the_punch_differ()
+    {
+        var (recording, stderr) = Record(CheckScenes.Punches, 6);
+        var starts = stderr.Split('\n')
+            .Where(l => l.Contains("\"Sounds/punch\" starts at output frame ", StringComparison.Ordinal))
+            .Select(l => long.Parse(l.Trim().Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture))
+            .Where(f => f >= 0)
+            .ToList();
+        Assert.True(starts.Count >= 4, $"only {starts.Count} punches were heard:\n{stderr}");
+
+        var first = recording.FirstAudibleFrame(1e-3);
+        var length = (int)(0.22 * recording.Rate);
+        var plays = starts.Take(4).Select(s => recording.Left(first + s - 600, length + 1200)).ToList();
+        for (var i = 1; i < plays.Count; i++)
+        {
+            var similarity = BestCorrelation(plays[i - 1], plays[i], length);
+            Assert.True(similarity < 0.98, $"plays {i} and {i + 1} of the punch correlate at {similarity:0.0000}: the same sound twice");
+        }
+    }
+
+    /// <summary>The highest normalised correlation of <paramref name="b"/>'s middle against <paramref name="a"/> shifted by up to 600 frames.</summary>
+    private static double BestCorrelation(double[] a, double[] b, int length)
+    {
+        var best = 0.0;
+        var bMiddle = b.AsSpan(600, length);
+        double bb = 0;
+        foreach (var v in bMiddle)
+        {
+            bb += v * v;
+        }
+        for (var shift = 0; shift + length <= a.Length; shift += 2)
+        {
+            double ab = 0, aa = 0;
+            for (var i = 0; i < length; i++)
+            {
+                var x = a[shift + i];
+                ab += x * bMiddle[i];
+                aa += x * x;
+            }
+            if (aa > 0 && bb > 0)
+            {
+                best = Math.Max(best, ab / Math.Sqrt(aa * bb));
+            }
+        }
+        return best;
+    }
+
     private (Wav Recording, string Stderr) Record(string scene, int seconds)
     {
         Skip.If(display.SkipReason != null, display.SkipReason);

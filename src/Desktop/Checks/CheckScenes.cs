@@ -20,6 +20,9 @@ public static class CheckScenes
     /// <summary>A playing tone, for the sound check.</summary>
     public const string Tone = "DesktopTone";
 
+    /// <summary>The punch played every 0.6 s over silence, for hearing whether two plays of one effect differ.</summary>
+    public const string Punches = "DesktopPunches";
+
     /// <summary>Every drawn icon with its name, on buttons of the game's look.</summary>
     public const string Icons = "DesktopIcons";
 
@@ -40,6 +43,7 @@ public static class CheckScenes
         context.Scenes.Register(Check, BuildCheck);
         context.Scenes.Register(Busy, BuildBusy);
         context.Scenes.Register(Tone, BuildTone);
+        context.Scenes.Register(Punches, BuildPunches);
         context.Scenes.Register(Icons, BuildIcons);
         context.Scenes.Register(Fault, FaultProbe.Build);
         // The check scenes show the game's icons, with or without the rest of the game.
@@ -290,6 +294,13 @@ public static class CheckScenes
                 t.OutlineWidth = 2;
             });
         }
+    }
+
+    private static void BuildPunches(EngineContext c)
+    {
+        CameraAndLight(c, new Vector3(0, 3, -6), Vector3.Zero);
+        Shape(c, "Speaker", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(1, 1, 1), Palette[0]);
+        new SceneObject(c, "Punches").AddComponent<EffectRepeater>(r => r.Clip = GameSounds.Make(GameSounds.Punch));
     }
 
     private static void BuildTone(EngineContext c)
