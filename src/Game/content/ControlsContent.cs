@@ -5,7 +5,7 @@ namespace PunchLeap.Game.Content;
 /// <summary>The controls page: two columns of actions, each with its key and its pad button, and a reset.</summary>
 public static class ControlsContent
 {
-    private const float RowHeight = 62f;
+    private const float RowHeight = 54f;
 
     public static void Register(EngineContext context) =>
         context.Resources.RegisterTemplate("UI/" + nameof(ControlsPanel), BuildControlsPanel);
@@ -34,7 +34,7 @@ public static class ControlsContent
             var column = i / perColumn;
             var line = i % perColumn;
             var x = column == 0 ? -272f : 272f;
-            panel.rows.Add(Row(card.Transform, actions[i], new Vector2(x, 102f + line * (RowHeight + 8f))));
+            panel.rows.Add(Row(card.Transform, actions[i], new Vector2(x, 100f + line * (RowHeight + 6f))));
         }
         panel.fixedKeys = UiKit.Text(card.Transform, "FixedKeys", "", new Vector2(1040f, 34f), new Vector2(0f, -150f), UiKit.Bottom,
             UiKit.SmallSize, TextAlign.MiddleCenter, UiKit.SubtleText);
@@ -51,8 +51,8 @@ public static class ControlsContent
         var row = UiKit.Inlay(card, action + "Row", new Vector2(528f, RowHeight), at, UiKit.Top).Owner.Transform;
         UiKit.Label(row, "Caption", zh, en, new Vector2(210f, RowHeight), new Vector2(18f, 0f), UiKit.Left, UiKit.SmallSize,
             TextAlign.MiddleLeft);
-        var key = UiKit.Button(row, action + "Key", null, null, null, new Vector2(150f, 50f), new Vector2(-172f, 0f), UiKit.Right, UiStyle.Primary);
-        var pad = UiKit.Button(row, action + "Pad", null, null, null, new Vector2(150f, 50f), new Vector2(-8f, 0f), UiKit.Right, UiStyle.Neutral);
+        var key = UiKit.Button(row, action + "Key", null, null, null, new Vector2(150f, 44f), new Vector2(-172f, 0f), UiKit.Right, UiStyle.Primary);
+        var pad = UiKit.Button(row, action + "Pad", null, null, null, new Vector2(150f, 44f), new Vector2(-8f, 0f), UiKit.Right, UiStyle.Neutral);
         return new ControlsPanel.Row
         {
             action = action,

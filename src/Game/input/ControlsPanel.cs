@@ -41,6 +41,7 @@ public sealed class ControlsPanel : BasePanel
         [GameActions.Jump] = ("跳跃", "Jump"),
         [GameActions.Attack] = ("出拳", "Punch"),
         [GameActions.Pause] = ("暂停", "Pause"),
+        [GameActions.LevelSettings] = ("关卡设置", "Level settings"),
         [GameActions.Ghost] = ("幽灵", "Ghost"),
         [GameActions.Confirm] = ("确认", "Confirm"),
         [GameActions.Back] = ("返回", "Back"),

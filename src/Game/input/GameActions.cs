@@ -23,6 +23,9 @@ public static class GameActions
     public const string Fullscreen = "Fullscreen";
     public const string Ghost = "Ghost";
 
+    /// <summary>Opens the level's own settings (the volumes), as the settings button of its HUD does.</summary>
+    public const string LevelSettings = "LevelSettings";
+
     /// <summary>Actions of the levels: one key each, so rebinding one to another's key swaps them.</summary>
     public const string PlayGroup = "play";
 
@@ -35,7 +38,7 @@ public static class GameActions
     /// <summary>The actions the Controls page lists and lets the player rebind, in its order.</summary>
     public static readonly string[] Rebindable =
     {
-        Jump, Attack, Pause, Ghost, Confirm, Back, NextTab, PreviousTab, FrameStats, Fullscreen,
+        Jump, Attack, Pause, LevelSettings, Ghost, Confirm, Back, NextTab, PreviousTab, FrameStats, Fullscreen,
     };
 
     private static readonly Vector2 Up = new(0, 1);
@@ -60,6 +63,7 @@ public static class GameActions
         Play(map.Define(Jump, ActionKind.Button, InputBinding.OfKey(Key.Space), InputBinding.OfPad(PadButton.A)));
         Play(map.Define(Attack, ActionKind.Button, InputBinding.OfKey(Key.J), InputBinding.OfPad(PadButton.X), InputBinding.OfKey(Key.K)));
         Play(map.Define(Pause, ActionKind.Button, InputBinding.OfKey(Key.P), InputBinding.OfPad(PadButton.Start)));
+        Play(map.Define(LevelSettings, ActionKind.Button, InputBinding.OfKey(Key.O), InputBinding.OfPad(PadButton.Back)));
         Play(map.Define(Ghost, ActionKind.Button, InputBinding.OfKey(Key.G), InputBinding.OfPad(PadButton.Y)));
         // Escape and Enter always reach the menus, whatever the player rebinds: nobody can lock themselves out.
         Menu(map.Define(Back, ActionKind.Button, InputBinding.OfKey(Key.Escape).AsLocked(), InputBinding.OfPad(PadButton.B)));

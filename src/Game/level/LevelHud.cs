@@ -88,7 +88,10 @@ public abstract class LevelHud : BasePanel
     /// <summary>Sets the health bar's fill: remaining health over maximum health, 0 when the character died.</summary>
     public void SetBlood(float value) => heath.FillAmount = value;
 
-    /// <summary>The pause action (a pad's Start) pauses the level and, pressed again, resumes it.</summary>
+    /// <summary>
+    /// The pause action (a pad's Start) pauses the level and, pressed again, resumes it; the level-settings action (O,
+    /// a pad's Back) opens the volumes as the settings button does.
+    /// </summary>
     protected override void OnPanelUpdate()
     {
         // The tip names the key or the pad button of the device in use, and follows a switch while it is up.
@@ -98,14 +101,26 @@ public abstract class LevelHud : BasePanel
             tipDevice = device;
             tip.text.Text = InputNames.Fill(tipLine);
         }
-        if (!EngineContext.Current.Actions.WentDown(GameActions.Pause))
+        var actions = EngineContext.Current.Actions;
+        var pausing = actions.WentDown(GameActions.Pause);
+        var settings = actions.WentDown(GameActions.LevelSettings);
+        if (!pausing && !settings)
         {
             return;
         }
-        // Only when the pause is what the back rule would reach: not under the settings panel or a level-end panel.
+        // Only when the HUD (or, to resume, the pause) is what the back rule would reach: not under the settings panel
+        // or a level-end panel.
         var back = UIManager.Instance.canvasTrans.Owner.GetComponent<BackKey>()?.Target();
         var pause = UIManager.Instance.GetPanel<PausePanel>();
-        if (back != null && (back.Equals(BackAction) || (pause != null && back.Equals(pause.BackAction))))
+        if (back == null)
+        {
+            return;
+        }
+        if (settings && back.Equals(BackAction))
+        {
+            settingBtn.Press();
+        }
+        else if (pausing && (back.Equals(BackAction) || (pause != null && back.Equals(pause.BackAction))))
         {
             back();
         }

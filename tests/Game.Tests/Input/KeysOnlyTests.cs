@@ -130,6 +130,36 @@ public class KeysOnlyTests
         Assert.True(host.RunUntil(() => host.QuitRequested, 2f));
     }
 
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void The_level_settings_open_and_work_without_a_mouse(string device)
+    {
+        using var host = GameHost.Boot();
+        Assert.True(host.RunToMenu());
+        LevelRun.EnterLevel(host, GameMode.GameTwo, 0, 3);
+        host.RunSeconds(1.5f);
+        var hands = new Hands(host, device);
+        if (device == "keys")
+        {
+            host.TapKey(Key.O);
+        }
+        else
+        {
+            host.TapPad(PadButton.Back);
+        }
+        WaitForFocusIn(host, nameof(GameSettingPanel));
+        Assert.Equal("sliderMusic", host.FocusedName);
+        Assert.Equal(1f, host.Context.Clock.TimeScale);
+        var music = GameDataMgr.Instance.musicData.musicValue;
+        hands.Down();
+        hands.Left();
+        Assert.Equal(music - 0.1f, GameDataMgr.Instance.musicData.musicValue, 3);
+        hands.Back();
+        Assert.True(host.RunUntil(() => host.Panel<GameSettingPanel>() == null, 2f));
+        Assert.NotNull(host.Panel<GameTwoPanel>());
+    }
+
     /// <summary>Steps until the focus is in the named panel and that panel has set itself up.</summary>
     internal static void WaitForFocusIn(GameHost host, string panel)
     {
