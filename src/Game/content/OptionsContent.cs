@@ -67,7 +67,7 @@ public static class OptionsContent
         panel.textSize = Choice(access, 3, "TextSize", "文字大小", "Text size",
             ("100", "100%", "100%", 130f), ("125", "125%", "125%", 130f), ("150", "150%", "150%", 130f));
         panel.holdToPunch = Choice(access, 4, "HoldToPunch", "按住连击", "Hold to punch", ("Off", "关", "Off", 130f), ("On", "开", "On", 130f));
-        // Row 5 is free for the next choice.
+        panel.ghosts = Choice(access, 5, "Ghosts", "幽灵", "Ghost", ("Off", "关", "Off", 130f), ("On", "开", "On", 130f));
         return panel.Owner;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PunchLeap.Game.Content;
+using PunchLeap.Game.Ghost;
 using PunchLeap.Game.Input;
 using PunchLeap.Game.Panels;
 using PunchLeap.Game.Platform;
@@ -39,6 +40,9 @@ public sealed class OptionsPanel : BasePanel
     public OptionChoice hazardOutlines = null!;
     public OptionChoice textSize = null!;
     public OptionChoice holdToPunch = null!;
+
+    /// <summary>Whether the course shows the ghost of the best run (the ghost action switches the same choice).</summary>
+    public OptionChoice ghosts = null!;
 
     private IReadOnlyList<(int Width, int Height)> sizes = Array.Empty<(int, int)>();
 
@@ -122,6 +126,8 @@ public sealed class OptionsPanel : BasePanel
         textSize.Chosen = i => Accessibility.SetTextSize(OptionsData.TextSizes[i]);
         holdToPunch.Select(o.holdToPunch ? 1 : 0);
         holdToPunch.Chosen = i => Accessibility.SetHoldToPunch(i == 1);
+        ghosts.Select(GhostOption.Shown ? 1 : 0);
+        ghosts.Chosen = i => GhostOption.Set(i == 1);
     }
 
     /// <summary>The keys bound to an action now, as a player reads them ("J / K", "Alt+Enter").</summary>

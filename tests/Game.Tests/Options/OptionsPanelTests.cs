@@ -27,6 +27,7 @@ public class OptionsPanelTests
         { "AccessibilityTab", "TextSize_125", OptionKeys.TextSize, 125, null },
         { "AccessibilityTab", "TextSize_150", OptionKeys.TextSize, 150, null },
         { "AccessibilityTab", "HoldToPunch_On", OptionKeys.HoldToPunch, 1, null },
+        { "AccessibilityTab", "Ghosts_Off", PunchLeap.Game.Ghost.GhostOption.Key, 0, null },
     };
 
     [Theory]
