@@ -11,6 +11,12 @@ public sealed class PreviewBrawler : Behaviour
     /// <summary>False for a character that never hits back, to see the enemies win.</summary>
     public bool fights = true;
 
+    /// <summary>
+    /// False to stand with its back to the nearest enemy and leave every turn to the punch's own aim, to see the punch
+    /// turn round.
+    /// </summary>
+    public bool turns = true;
+
     /// <summary>Seconds between two presses of attack.</summary>
     public float pressEvery = 0.3f;
 
@@ -49,6 +55,22 @@ public sealed class PreviewBrawler : Behaviour
             var back = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Vector3.UnitZ;
             player.Transform.Position = target.Transform.Position - back * 1.5f;
             to = back * 1.5f;
+            if (!turns)
+            {
+                player.Transform.Position = target.Transform.Position - back * 1.2f;
+                player.Transform.Rotation = MathUtil.LookRotation(-back, Vector3.UnitY);
+                to = back * 1.2f;
+            }
+        }
+        if (!turns)
+        {
+            wait -= DeltaTime;
+            if (fights && wait <= 0f && to.Length() < 2f)
+            {
+                wait = pressEvery;
+                player.Atk();
+            }
+            return;
         }
         if (to.Length() > 1.4f && player.hitCount == 0)
         {

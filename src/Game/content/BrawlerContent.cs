@@ -22,6 +22,9 @@ public static class BrawlerContent
 
     public const string LosePreviewPrefix = "GameOne/Lose";
 
+    /// <summary>"GameOne/Aim" and the arena's number: the character with its back to the nearest enemy, punching; each punch turns it round.</summary>
+    public const string AimPreviewPrefix = "GameOne/Aim";
+
     public static void Register(EngineContext context)
     {
         ModeScene.Register(context, GameMode.GameOne, (c, name, n) => ArenaBuilder.Build(c, name, ArenaLevels.Get(n)), BuildGameOnePanel);
@@ -30,16 +33,21 @@ public static class BrawlerContent
             var index = number - 1;
             context.Scenes.Register(FightPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildPreview(c, index, true));
             context.Scenes.Register(LosePreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildPreview(c, index, false));
+            context.Scenes.Register(AimPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildPreview(c, index, true, turns: false));
         }
     }
 
-    private static void BuildPreview(EngineContext context, int index, bool fights)
+    private static void BuildPreview(EngineContext context, int index, bool fights, bool turns = true)
     {
         GameDataMgr.Instance.currentLevel = index;
         // Started without the boot scene, so it brings the language manager that scene would have made.
         new SceneObject(context, "LanguageManager").AddComponent<LanguageManager>();
         ModeScene.Build(context, GameMode.GameOne);
-        new SceneObject(context, "PreviewBrawler").AddComponent<PreviewBrawler>(p => p.fights = fights);
+        new SceneObject(context, "PreviewBrawler").AddComponent<PreviewBrawler>(p =>
+        {
+            p.fights = fights;
+            p.turns = turns;
+        });
     }
 
     /// <summary>

@@ -34,13 +34,20 @@ public static class CourseContent
     /// </summary>
     public const string RacePreviewPrefix = "GameTwo/Race";
 
+    /// <summary>
+    /// "GameTwo/Win" and the level's number: the character put into the finish a little over par, for the win panel with
+    /// two stars and the target of the third.
+    /// </summary>
+    public const string WinPreviewPrefix = "GameTwo/Win";
+
     public static void Register(EngineContext context)
     {
         ModeScene.Register(context, GameMode.GameTwo, (c, name, n) => CourseBuilder.Build(c, name, CourseLevels.Get(n)), BuildGameTwoPanel);
         for (var number = 1; number <= CourseLevels.Count; number++)
         {
             var index = number - 1;
-            context.Scenes.Register(FallPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildFallPreview(c, index));
+            context.Scenes.Register(FallPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildFallPreview(c, index, false));
+            context.Scenes.Register(WinPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildFallPreview(c, index, true));
             context.Scenes.Register(HopsPreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildHops(c, index));
             context.Scenes.Register(RacePreviewPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), c => BuildRacePreview(c, index));
         }
@@ -55,13 +62,21 @@ public static class CourseContent
         new SceneObject(context, "PreviewJumper").AddComponent<Player.PreviewJumper>(p => p.interval = HopInterval);
     }
 
-    private static void BuildFallPreview(EngineContext context, int index)
+    private static void BuildFallPreview(EngineContext context, int index, bool finish)
     {
         Store.GameDataMgr.Instance.currentLevel = index;
         // Started without the boot scene, so it brings the language manager that scene would have made.
         new SceneObject(context, "LanguageManager").AddComponent<Localization.LanguageManager>();
         ModeScene.Build(context, GameMode.GameTwo);
-        new SceneObject(context, "PreviewFaller").AddComponent<PreviewFaller>();
+        new SceneObject(context, "PreviewFaller").AddComponent<PreviewFaller>(p =>
+        {
+            p.finish = finish;
+            if (finish)
+            {
+                // A little over par: two stars, and the win panel says what the third asks for.
+                p.startAfter = GameMode.GameTwo.ParTime(index) * 1.2f;
+            }
+        });
     }
 
     private static void BuildRacePreview(EngineContext context, int index)
