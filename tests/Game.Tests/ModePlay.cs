@@ -53,6 +53,20 @@ internal sealed class ModePlay
     /// <summary>The scene names of both modes, as a table's rows.</summary>
     public static TheoryData<string> Modes => new() { GameMode.GameOne.Scene, GameMode.GameTwo.Scene };
 
+    /// <summary>Each mode with each of <paramref name="flags"/>, as a table's rows.</summary>
+    public static TheoryData<string, bool> ModesBy(params bool[] flags)
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var scene in Modes)
+        {
+            foreach (var flag in flags)
+            {
+                rows.Add(scene, flag);
+            }
+        }
+        return rows;
+    }
+
     public static ModePlay Of(string scene) => scene == GameOne.Mode.Scene ? GameOne : GameTwo;
 
     /// <summary>Boots to the menu and loads a level of the mode directly, as the level selection would.</summary>

@@ -44,16 +44,7 @@ public class LevelTipTests
         Assert.False(tip.IsShown);
     }
 
-    public static TheoryData<string, bool> Ends()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var scene in ModePlay.Modes)
-        {
-            rows.Add(scene, true);
-            rows.Add(scene, false);
-        }
-        return rows;
-    }
+    public static TheoryData<string, bool> Ends() => ModePlay.ModesBy(true, false);
 
     [Theory]
     [MemberData(nameof(Ends))]

@@ -18,16 +18,7 @@ namespace PunchLeap.Game.Tests.Level;
 /// </summary>
 public class ModeSceneTests
 {
-    public static TheoryData<string, bool> Orders()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var scene in ModePlay.Modes)
-        {
-            rows.Add(scene, true);
-            rows.Add(scene, false);
-        }
-        return rows;
-    }
+    public static TheoryData<string, bool> Orders() => ModePlay.ModesBy(true, false);
 
     /// <summary>
     /// The written order starts the character with its walking stick on the start point of each level it enters; the
