@@ -25,6 +25,10 @@ public static class GameSounds
     public const string GameTwoMusic = "Music/GameTwo";
 
     public const float EffectPeak = 0.8f;
+    /// <summary>
+    /// The menu's peak; the level tracks, busier and more even, peak a little higher so that all three sound about
+    /// equally loud.
+    /// </summary>
     public const float MusicPeak = 0.7f;
 
     /// <summary>Takes of every effect.</summary>
@@ -330,7 +334,7 @@ public static class GameSounds
         song.Melody(riff.Select(n => n < 0 || n % 3 != 0 ? n : n + 12).ToArray(), 0.5f, Synth.Wave.Soft, 0.12f, 0.15f, 16f);
         song.Melody(lead, 0.5f, Synth.Wave.Soft, 0.12f, 0.5f, 32f);
         song.Melody(riff, 0.5f, Synth.Wave.Soft, 0.13f, 0.15f, 64f);
-        return song.ToClip(GameOneMusic, MusicPeak);
+        return song.ToClip(GameOneMusic, MusicPeak + 0.05f);
     }
 
     private static AudioClip MakeGameTwoMusic()
@@ -386,6 +390,6 @@ public static class GameSounds
         song.Melody(tuneB, 0.5f, Synth.Wave.Sine, 0.27f, 0.22f, 32f);
         // The bell: the tune's strong beats two octaves up, softly, a beat behind.
         song.Melody(tuneB.Select((n, i) => i % 4 == 0 && n > 0 ? n + 12 : -1).ToArray(), 0.5f, Synth.Wave.Sine, 0.07f, 0.3f, 33f);
-        return song.ToClip(GameTwoMusic, MusicPeak);
+        return song.ToClip(GameTwoMusic, MusicPeak + 0.1f);
     }
 }
