@@ -57,12 +57,22 @@ public sealed class ControlsPanel : BasePanel
     /// <summary>True while the page waits for a key or button.</summary>
     public bool IsListening => listening != null;
 
+    public override void ShowMe()
+    {
+        base.ShowMe();
+        if (GamePaused)
+        {
+            canvasGroup.Alpha = 1f;
+        }
+    }
+
     protected override void Init()
     {
         MainButton = rows.Count > 0 ? rows[0].keyBtn : CloseBtn;
         CloseBtn.OnClick.AddListener(() =>
         {
-            UIManager.Instance.HidePanel<ControlsPanel>(true);
+            // Over the pause (opened from the Options), there is no game time to fade in.
+            UIManager.Instance.HidePanel<ControlsPanel>(!GamePaused);
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);
         });
         resetBtn.OnClick.AddListener(() =>

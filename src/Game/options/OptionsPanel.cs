@@ -44,6 +44,7 @@ public sealed class OptionsPanel : BasePanel
     /// <summary>Whether the course shows the ghost of the best run (the ghost action switches the same choice).</summary>
     public OptionChoice ghosts = null!;
 
+    private bool controlsOpen;
     private IReadOnlyList<(int Width, int Height)> sizes = Array.Empty<(int, int)>();
 
     /// <summary>The page shown: 0 Display, 1 Controls, 2 Accessibility.</summary>
@@ -52,12 +53,10 @@ public sealed class OptionsPanel : BasePanel
     /// <summary>Back closes, as the close button does.</summary>
     public override Action? BackAction => btnClose.Press;
 
-    private static bool Paused => EngineContext.Current.Clock.TimeScale == 0f;
-
     public override void ShowMe()
     {
         base.ShowMe();
-        if (Paused)
+        if (GamePaused)
         {
             canvasGroup.Alpha = 1f;
         }
@@ -69,7 +68,7 @@ public sealed class OptionsPanel : BasePanel
         var window = GameWindow.Instance;
         btnClose.OnClick.AddListener(() =>
         {
-            UIManager.Instance.HidePanel<OptionsPanel>(!Paused);
+            UIManager.Instance.HidePanel<OptionsPanel>(!GamePaused);
             GameDataMgr.Instance.PlayerSound(GameSounds.Button);
         });
         for (var i = 0; i < tabs.Length; i++)
@@ -101,10 +100,7 @@ public sealed class OptionsPanel : BasePanel
         frameCap.Select(Array.IndexOf(OptionsData.FrameCaps, o.frameCap));
         frameCap.Chosen = i => DisplayOptions.SetFrameCap(OptionsData.FrameCaps[i]);
 
-        foreach (var (action, text) in keyTexts)
-        {
-            text.Text = KeysOf(action);
-        }
+        ShowKeys();
         if (controlsBtn != null)
         {
             var context = EngineContext.Current;
@@ -130,6 +126,25 @@ public sealed class OptionsPanel : BasePanel
         ghosts.Chosen = i => GhostOption.Set(i == 1);
     }
 
+    /// <summary>Back from the rebinding panel, the Controls page shows the keys as they are bound now.</summary>
+    protected override void OnPanelUpdate()
+    {
+        var open = UIManager.Instance.GetPanel(ControlsPanelName) != null;
+        if (controlsOpen && !open)
+        {
+            ShowKeys();
+        }
+        controlsOpen = open;
+    }
+
+    private void ShowKeys()
+    {
+        foreach (var (action, text) in keyTexts)
+        {
+            text.Text = KeysOf(action);
+        }
+    }
+
     /// <summary>The keys bound to an action now, as a player reads them ("J / K", "Alt+Enter").</summary>
     private static string KeysOf(string action)
     {
@@ -138,8 +153,7 @@ public sealed class OptionsPanel : BasePanel
         {
             return "";
         }
-        var keys = map[action].Bindings.Where(b => b.Source == BindingSource.Key)
-            .Select(b => b.Modifier != KeyModifier.None ? $"{b.Modifier}+{b.Key}" : b.Key.ToString());
+        var keys = map[action].Bindings.Where(b => b.Source == BindingSource.Key).Select(InputNames.Binding);
         return string.Join(" / ", keys);
     }
 

@@ -27,6 +27,12 @@ public abstract class BasePanel : Behaviour, IHasBackAction
     /// </summary>
     public virtual Action? BackAction => null;
 
+    /// <summary>
+    /// Game time stands still (the pause panel is up): a fade could not run, so a panel opened over the pause shows at
+    /// once and is hidden without one.
+    /// </summary>
+    protected static bool GamePaused => EngineContext.Current.Clock.TimeScale == 0f;
+
     /// <summary>True from a hide with fade until the panel is gone.</summary>
     public bool IsClosing { get; private set; }
 

@@ -183,6 +183,55 @@ public class OptionsPanelTests
         Assert.Contains(choices, c => c.Selected >= 0 && c.buttons[c.Selected] == target);
     }
 
+    /// <summary>
+    /// The Controls page opens the key rebinding panel over the Options, from the menu and over a paused level alike,
+    /// and closing it comes back to the Options; over the pause both show and go without a fade, which could not run.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_controls_page_opens_the_rebinding_panel_and_comes_back(bool paused)
+    {
+        using var host = paused ? Course.CourseRun.BootInto(0) : GameHost.Boot();
+        if (paused)
+        {
+            host.RunSeconds(0.5f);
+            host.PressButton("pauseBtn");
+            host.PressButton("optionsBtn");
+            host.PressButton("ControlsTab");
+        }
+        else
+        {
+            OpenOptions(host, "ControlsTab");
+        }
+        Assert.True(host.CanPressButton("controlsBtn"), "the Controls page has no way to the rebinding panel");
+        host.PressButton("controlsBtn");
+        host.StepFrames(paused ? 1 : 30);
+        var controls = host.Panel<PunchLeap.Game.Input.ControlsPanel>();
+        Assert.NotNull(controls);
+        Assert.Equal(1f, controls!.canvasGroup.Alpha);
+        Assert.Equal(paused ? 0f : 1f, host.Clock.TimeScale);
+
+        // Jump moves to H; back on the Controls page, its row says so.
+        var jump = controls.rows.Single(r => r.action == PunchLeap.Game.Input.GameActions.Jump);
+        jump.keyBtn.Press();
+        host.Step();
+        host.TapKey(Key.H);
+        host.StepFrames(2);
+        host.PressButton("CloseBtn");
+        host.StepFrames(paused ? 1 : 30);
+        Assert.Null(host.Panel<PunchLeap.Game.Input.ControlsPanel>());
+        Assert.True(host.CanPressButton("btnClose"), "the Options are not back on top");
+        Assert.Contains(host.Panel<OptionsPanel>()!.keyTexts, k => k.Action == PunchLeap.Game.Input.GameActions.Jump && k.Text.Text == "H");
+        host.PressButton("btnClose");
+        host.StepFrames(paused ? 1 : 30);
+        Assert.Null(host.Panel<OptionsPanel>());
+        if (paused)
+        {
+            Assert.True(host.CanPressButton("resumeBtn"));
+        }
+    }
+
     private static bool Unchosen(GameHost host, IEnumerable<OptionChoice> choices) =>
         host.Ui.Focused is Button b && choices.Any(c => c.buttons.Contains(b) && c.buttons[c.Selected] != b);
 
