@@ -107,7 +107,12 @@ public static class CourseContent
         });
         panel.splitText = UiKit.Text(split.Transform, "splitText", "0.00", new Vector2(190f, 50f), default, null, 36f);
         panel.splitPill = split;
-        split.SetActive(false);
+        panel.splitGroup = split.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+            g.Interactable = false;
+        });
 
         // Above the camera stick rather than beside it: beside it, a 4:3 or 5:4 window puts it over the character.
         panel.JumpBtn = UiKit.Button(root, "JumpBtn", UiIcons.Jump, null, null, new Vector2(150f, 150f), new Vector2(-85f, -300f),

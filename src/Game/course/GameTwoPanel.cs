@@ -14,6 +14,12 @@ public sealed class GameTwoPanel : LevelHud
     public SceneObject? splitPill;
     public TextLabel? splitText;
 
+    /// <summary>Shows and hides the split by its opacity: switching the pill on and off would cost garbage at every checkpoint.</summary>
+    public CanvasGroup? splitGroup;
+
+    /// <summary>Whether a split is on the HUD now.</summary>
+    public bool SplitShown => splitGroup is { Alpha: > 0f };
+
     /// <summary>A split ahead of the ghost is green, one behind it red.</summary>
     public static readonly Color SplitAhead = Color.Hex("#5BE36B");
     public static readonly Color SplitBehind = Color.Hex("#FF5A5F");

@@ -172,7 +172,7 @@ public sealed class GhostRace : Behaviour
         ShownSplit = difference;
         splitAge = difference == null ? float.MaxValue : 0f;
         var hud = UIManager.Instance.GetPanel<GameTwoPanel>();
-        if (hud?.splitPill is not { } pill)
+        if (hud?.splitGroup is not { } group)
         {
             return;
         }
@@ -182,10 +182,7 @@ public sealed class GhostRace : Behaviour
             text.SetText(shown[..SplitText.Format(d, shown)]);
             text.Color = SplitText.ColorOf(d, GameTwoPanel.SplitAhead, GameTwoPanel.SplitBehind, Color.White);
         }
-        if (pill.ActiveSelf != (difference != null))
-        {
-            pill.SetActive(difference != null);
-        }
+        group.Alpha = difference == null ? 0f : 1f;
     }
 
     /// <summary>Takes the samples the level clock passed this frame, placed between last frame's position and this one's.</summary>

@@ -115,7 +115,7 @@ public class GhostRaceTests
             if (now > passed)
             {
                 passed = now;
-                shown.Add((now - 1, hud.splitPill!.ActiveSelf ? hud.splitText!.Text : "", hud.splitText!.Color));
+                shown.Add((now - 1, hud.SplitShown ? hud.splitText!.Text : "", hud.splitText!.Color));
             }
         });
         Assert.True(LevelTwoManager.Instance.IsLevelWon);
@@ -142,9 +142,9 @@ public class GhostRaceTests
         race.Passed(0);
         Assert.NotNull(race.ShownSplit);
         host.RunSeconds(1.4f);
-        Assert.True(hud.splitPill!.ActiveSelf);
+        Assert.True(hud.SplitShown);
         host.RunSeconds(0.2f);
-        Assert.False(hud.splitPill.ActiveSelf);
+        Assert.False(hud.SplitShown);
         Assert.Null(race.ShownSplit);
 
         // A checkpoint counts once: passing it again (walking back through it) shows nothing.
