@@ -98,6 +98,15 @@ public class KeysOnlyTests
         WaitForFocusIn(host, nameof(MenuPanel));
         Assert.Equal("ShopBtn", host.FocusedName);
 
+        // The records, closed by their main button.
+        hands.FocusOn("RecordBtn");
+        hands.Confirm();
+        WaitForFocusIn(host, nameof(RecordPanel));
+        Assert.Equal("CloseBtn", host.FocusedName);
+        hands.Confirm();
+        WaitForFocusIn(host, nameof(MenuPanel));
+        Assert.Equal("RecordBtn", host.FocusedName);
+
         // The daily card: today's tile first, then close.
         hands.FocusOn("DailyBtn");
         hands.Confirm();
@@ -106,6 +115,14 @@ public class KeysOnlyTests
         Assert.Same(sign.checkInButtons[sign.diffDay], host.Ui.Focused);
         hands.Confirm();
         Assert.Equal(SignPanel.Signed, sign.checkInRecords[sign.diffDay]);
+        // The calendar over the card, and back to the card where the focus was.
+        hands.FocusOn("CalendarBtn");
+        hands.Confirm();
+        WaitForFocusIn(host, nameof(SignViewInfo));
+        Assert.NotNull(host.Ui.Focused);
+        hands.Back();
+        WaitForFocusIn(host, sign.Owner.Name);
+        Assert.Equal("CalendarBtn", host.FocusedName);
         hands.Back();
         WaitForFocusIn(host, nameof(MenuPanel));
         Assert.Equal("DailyBtn", host.FocusedName);
