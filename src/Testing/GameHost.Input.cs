@@ -14,7 +14,7 @@ public sealed partial class GameHost
 
     /// <summary>
     /// Presses the visible button whose object is named <paramref name="nameOrText"/> or that shows that text, as a
-    /// finger would: down over it in one frame, up over it in the next (its click runs in that second frame).
+    /// mouse click does: down over it in one frame, up over it in the next (its click runs in that second frame).
     /// Throws, listing the buttons on screen, when no such button is visible or something covers it.
     /// </summary>
     public void PressButton(string nameOrText)
@@ -37,7 +37,7 @@ public sealed partial class GameHost
         return Ui.FindVisibleButton(nameOrText);
     }
 
-    /// <summary>A finger down at a window point in one frame and up in the next.</summary>
+    /// <summary>The pointer down at a window point in one frame and up in the next.</summary>
     public void Tap(Vector2 point)
     {
         Input.PointerPosition = point;
@@ -49,7 +49,7 @@ public sealed partial class GameHost
 
     /// <summary>
     /// Drags the slider on the object named <paramref name="name"/> from its knob to <paramref name="value"/> over a few
-    /// frames and lets go, as a finger would.
+    /// frames and lets go, as a mouse drag would.
     /// </summary>
     public void DragSlider(string name, float value)
     {
@@ -95,14 +95,14 @@ public sealed partial class GameHost
     }
 
     /// <summary>
-    /// Rests a finger on the joystick of the object tagged <paramref name="tag"/> ("MoveBar", "RotateBar") at the given
+    /// Rests the pointer on the joystick of the object tagged <paramref name="tag"/> ("MoveBar", "RotateBar") at the given
     /// input (x right, y up) from the next frame on, until <see cref="ReleaseJoystick"/>.
     /// </summary>
     public void HoldJoystick(string tag, Vector2 value) => Joystick(tag).Hold(value);
 
     public void HoldJoystick(string tag, float horizontal, float vertical) => HoldJoystick(tag, new Vector2(horizontal, vertical));
 
-    /// <summary>Lifts the finger from the joystick of the object tagged <paramref name="tag"/> (takes effect next frame).</summary>
+    /// <summary>Lifts the pointer from the joystick of the object tagged <paramref name="tag"/> (takes effect next frame).</summary>
     public void ReleaseJoystick(string tag) => Joystick(tag).ReleaseHold();
 
     /// <summary>The joystick on the active object tagged <paramref name="tag"/>; throws when there is none.</summary>
@@ -172,7 +172,7 @@ public sealed partial class GameHost
         return false;
     }
 
-    /// <summary>Where a finger reaches the visible button with this name or text; throws, saying why, when it cannot.</summary>
+    /// <summary>Where the pointer reaches the visible button with this name or text; throws, saying why, when it cannot.</summary>
     private Vector2 PressPoint(string nameOrText)
     {
         // Elements made since the last frame have no rect yet: lay out first, as the next frame would.

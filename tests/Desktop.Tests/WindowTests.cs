@@ -147,7 +147,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void A_mouse_click_presses_a_button_like_a_finger()
+    public void A_mouse_click_presses_a_button()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var dir = new TempDir();

@@ -5,7 +5,7 @@ namespace PunchLeap.Desktop.Input;
 /// raylib keeps only the button's state at each poll, so such a click (a quick click, a touchpad tap) never shows as
 /// down; the window system's own record of presses and releases (<see cref="IRawButtons"/>) still has it. When the
 /// record holds a whole press and release that raylib never showed, the pointer is reported down for one frame and up
-/// in the next, like a finger tapping.
+/// in the next, like any other click.
 /// </summary>
 /// <remarks>
 /// raylib and the record read the same events over different connections, so either may see a press a frame before

@@ -28,7 +28,7 @@ public sealed class InputState
     /// <summary>The pointer in window pixels (origin top left, y down).</summary>
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>The left mouse button or the finger, as the host reports it now.</summary>
+    /// <summary>The left mouse button (or the test host's pointer), as the host reports it now.</summary>
     public bool PointerDown { get; set; }
 
     /// <summary>Whether the pointer was down in the previous frame.</summary>

@@ -4,7 +4,7 @@ using System.Text;
 namespace PunchLeap.Engine;
 
 /// <summary>
-/// Looks at the laid-out UI the way a player's eyes do: which buttons and texts are on screen and where a finger
+/// Looks at the laid-out UI the way a player's eyes do: which buttons and texts are on screen and where the pointer
 /// would have to go to reach one. The test host and the tools use these; the game does not.
 /// </summary>
 public static class UiQueries

@@ -63,7 +63,7 @@ public sealed partial class UiSystem
         moved |= Navigate();
         if (moved)
         {
-            // A knob or stick handle moved: lay out again so this frame draws it where the finger is.
+            // A knob or stick handle moved: lay out again so this frame draws it where the pointer is.
             LayoutNow();
         }
         UpdateFocusRect();

@@ -1,6 +1,6 @@
 namespace PunchLeap.Game.Panels;
 
-/// <summary>Squashes a button a little while a finger holds it, so every press is felt before it clicks.</summary>
+/// <summary>Squashes a button a little while the pointer holds it down, so every press is felt before it clicks.</summary>
 public sealed class PressFeedback : Behaviour
 {
     public float pressedScale = 0.93f;

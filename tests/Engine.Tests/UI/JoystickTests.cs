@@ -46,7 +46,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void The_pointer_is_a_finger_from_down_to_up()
+    public void The_pointer_holds_the_stick_from_down_to_up()
     {
         using var ui = new UiFixture();
         var stick = Joystick(ui);
@@ -119,7 +119,7 @@ public class JoystickTests
 
     [Theory]
     [MemberData(nameof(KeyCases))]
-    public void Bound_keys_act_as_a_finger_resting_on_the_joystick(string? action, Key[] keys, float x, float y, bool moving)
+    public void Bound_keys_act_as_a_pointer_resting_on_the_joystick(string? action, Key[] keys, float x, float y, bool moving)
     {
         using var ui = new UiFixture();
         var stick = Joystick(ui);
@@ -202,7 +202,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void A_held_finger_is_capped_at_length_one_and_lets_go_when_hidden()
+    public void A_held_pointer_is_capped_at_length_one_and_lets_go_when_hidden()
     {
         using var ui = new UiFixture();
         var stick = Joystick(ui);

@@ -71,7 +71,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Dragging_moves_the_value_fill_and_knob_with_the_finger()
+    public void Dragging_moves_the_value_fill_and_knob_with_the_pointer()
     {
         using var ui = new UiFixture();
         var track = ui.Element("MusicSlider", null, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(400, 40)));
@@ -118,7 +118,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void A_slider_that_is_not_interactable_ignores_the_finger()
+    public void A_slider_that_is_not_interactable_ignores_the_pointer()
     {
         using var ui = new UiFixture();
         var track = ui.Element("Slider", null, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(400, 40)));

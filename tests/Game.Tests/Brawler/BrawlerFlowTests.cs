@@ -108,7 +108,7 @@ public class BrawlerFlowTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void The_attack_button_punches_unless_a_finger_rests_on_the_movement_stick(bool walking, int combo)
+    public void The_attack_button_punches_unless_the_pointer_rests_on_the_movement_stick(bool walking, int combo)
     {
         using var host = BrawlRun.BootInto(0);
         if (walking)

@@ -81,7 +81,7 @@ public class MovementTests
     }
 
     [Fact]
-    public void A_finger_resting_in_the_dead_zone_neither_walks_nor_turns_but_ends_the_combo()
+    public void A_stick_held_in_the_dead_zone_neither_walks_nor_turns_but_ends_the_combo()
     {
         using var f = new PlayerFixture();
         var facing = f.Player.Transform.Rotation;
