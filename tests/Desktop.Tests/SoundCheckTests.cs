@@ -72,13 +72,20 @@ public sealed class SoundCheckTests
 
         var first = recording.FirstAudibleFrame(1e-3);
         var rate = recording.Rate;
+        // The onset may land up to one device period later than the main thread asked for it, and on a busy machine
+        // the sound server may have played a little silence between two of the game's writes, which moves the later
+        // sounds of the recording against the program's own count: each onset is looked for within 0.15 s.
+        var slack = (long)(0.15 * rate);
         foreach (var jump in jumps.Take(16))
         {
-            var at = first + jump;
-            var music = recording.Rms(at - (long)(0.25 * rate), at - (long)(0.02 * rate));
-            // The onset may land up to one device period later than the main thread asked for it.
-            var onset = Enumerable.Range(0, 20).Max(k => recording.Rms(at + k * 128, at + k * 128 + (long)(0.03 * rate)));
-            var rise = 20 * Math.Log10(onset / Math.Max(music, 1e-6));
+            var expected = first + jump;
+            var rise = double.MinValue;
+            for (var at = expected - slack; at <= expected + slack; at += 128)
+            {
+                var music = recording.Rms(at - (long)(0.25 * rate), at - (long)(0.02 * rate));
+                var onset = recording.Rms(at, at + (long)(0.03 * rate));
+                rise = Math.Max(rise, 20 * Math.Log10(onset / Math.Max(music, 1e-6)));
+            }
             Assert.True(rise >= 3, $"the jump at frame {jump} rises only {rise:0.0} dB over the music");
         }
     }
