@@ -41,11 +41,11 @@ internal static class CeilingBench
 
     public static int Run(string[] args)
     {
-        var rounds = IntOption(args, "--rounds", 7);
-        var frames = IntOption(args, "--frames", 90);
-        var shots = StringOption(args, "--shots");
-        var levels = Levels(StringOption(args, "--levels") ?? "2:4,1:4");
-        var sizes = Sizes(StringOption(args, "--sizes") ?? "1280x720,1920x1080");
+        var rounds = BenchArgs.Int(args, "--rounds", 7);
+        var frames = BenchArgs.Int(args, "--frames", 90);
+        var shots = BenchArgs.Text(args, "--shots");
+        var levels = Levels(BenchArgs.Text(args, "--levels") ?? "2:4,1:4");
+        var sizes = Sizes(BenchArgs.Text(args, "--sizes") ?? "1280x720,1920x1080");
         if (levels == null || sizes == null)
         {
             Console.Error.WriteLine("--levels takes MODE:N[,MODE:N...] (MODE 1 the brawler, 2 the course, N 1 to 4) or all; --sizes takes WxH[,WxH...]");
@@ -220,18 +220,6 @@ internal static class CeilingBench
             list.Add((w, h));
         }
         return list.Count > 0 ? list : null;
-    }
-
-    private static int IntOption(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
-    }
-
-    private static string? StringOption(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     /// <summary>One level of the real game in a process context of its own, drawn as the program draws it.</summary>

@@ -36,9 +36,9 @@ internal static class RenderComparison
 
     public static int Run(string[] args)
     {
-        var rounds = IntOption(args, "--rounds", 9);
-        var frames = IntOption(args, "--frames", 60);
-        var shots = StringOption(args, "--shots");
+        var rounds = BenchArgs.Int(args, "--rounds", 9);
+        var frames = BenchArgs.Int(args, "--frames", 60);
+        var shots = BenchArgs.Text(args, "--shots");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowSetup.Flags(vsync: false));
@@ -120,18 +120,6 @@ internal static class RenderComparison
         var sorted = values.OrderBy(v => v).ToList();
         var n = sorted.Count;
         return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-    }
-
-    private static int IntOption(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
-    }
-
-    private static string? StringOption(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     /// <summary>The game's way: the engine steps the scene and the backend draws what the engine describes.</summary>

@@ -18,17 +18,7 @@ public sealed class FriendGhost
     public static GhostTrack? Read(string path, out string refusal)
     {
         refusal = "";
-        byte[]? bytes;
-        string? problem;
-        try
-        {
-            bytes = DataFile.ReadRegular(path, GhostFile.MaxBytes, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            bytes = null;
-            problem = e.Message;
-        }
+        var bytes = GhostFile.ReadBytes(path, out var problem);
         if (bytes == null)
         {
             refusal = problem == null ? $"there is no file {path}" : $"{path} cannot be read: {problem}";

@@ -98,6 +98,23 @@ public static class GhostFile
     }
 
     /// <summary>
+    /// The bytes of a ghost file: none when nothing is there (<paramref name="problem"/> null) or when what is there is
+    /// not a regular file of at most <see cref="MaxBytes"/> or cannot be read (<paramref name="problem"/> says why).
+    /// </summary>
+    public static byte[]? ReadBytes(string path, out string? problem)
+    {
+        try
+        {
+            return DataFile.ReadRegular(path, MaxBytes, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Reads a ghost file's bytes. Null, with the reason in <paramref name="problem"/> (one short phrase, for a log
     /// line or a refusal), when they are not a sound ghost of this format.
     /// </summary>

@@ -19,17 +19,7 @@ public static class GhostStore
     public static GhostTrack? Load(EngineContext context, int level)
     {
         var path = PathOf(context, level);
-        byte[]? bytes;
-        string? problem;
-        try
-        {
-            bytes = DataFile.ReadRegular(path, GhostFile.MaxBytes, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            bytes = null;
-            problem = e.Message;
-        }
+        var bytes = GhostFile.ReadBytes(path, out var problem);
         if (bytes == null)
         {
             if (problem != null)
@@ -38,10 +28,10 @@ public static class GhostStore
             }
             return null;
         }
-        var track = Check(GhostFile.Decode(bytes, out problem), level, ref problem);
+        var track = Check(GhostFile.Decode(bytes, out var why), level, ref why);
         if (track == null)
         {
-            context.Log.Warn($"Ghost of course level {level} at {path} ignored: {problem}");
+            context.Log.Warn($"Ghost of course level {level} at {path} ignored: {why}");
         }
         return track;
     }
