@@ -143,7 +143,7 @@ internal static partial class X11
         }
     }
 
-    /// <summary>Taps a key on the window titled <paramref name="title"/>, held for <paramref name="holdMilliseconds"/>.</summary>
+    /// <summary>Presses and releases a key on the window titled <paramref name="title"/>, held for <paramref name="holdMilliseconds"/>.</summary>
     public static bool TapKey(string display, string title, int keysym, int holdMilliseconds = 100)
     {
         var d = XOpenDisplay(display);

@@ -19,10 +19,10 @@ internal sealed class Limiter
     private readonly float release;
     private readonly float[] delay = new float[LookAheadFrames * 2];
     private readonly float[] wanted = new float[LookAheadFrames];
-    private const int Taps = 16;
+    private const int TapCount = 16;
     private static readonly float[][] Kernel = MakeKernel();
-    private readonly float[] historyL = new float[Taps];
-    private readonly float[] historyR = new float[Taps];
+    private readonly float[] historyL = new float[TapCount];
+    private readonly float[] historyR = new float[TapCount];
     private int at;
     private float gain = 1f;
 
@@ -67,7 +67,7 @@ internal sealed class Limiter
             // The smoothing may not quite have arrived when a peak leaves the delay, so the frame going out is also held
             // to its own need and to that of the frames after it whose estimates between samples cover it.
             var g = MathF.Min(gain, outNeed);
-            for (var k = 0; k < Taps / 2 + 2; k++)
+            for (var k = 0; k < TapCount / 2 + 2; k++)
             {
                 g = MathF.Min(g, wanted[(at + k) % LookAheadFrames]);
             }
@@ -77,21 +77,21 @@ internal sealed class Limiter
     }
 
     /// <summary>
-    /// The largest peak between the two middle samples of the last <see cref="Taps"/> of each channel, by a windowed
+    /// The largest peak between the two middle samples of the last <see cref="TapCount"/> of each channel, by a windowed
     /// sinc at three points between them: what a converter's reconstruction filter would make of them.
     /// </summary>
     private float BetweenSamples(float l, float r)
     {
-        Array.Copy(historyL, 1, historyL, 0, Taps - 1);
-        Array.Copy(historyR, 1, historyR, 0, Taps - 1);
-        historyL[Taps - 1] = l;
-        historyR[Taps - 1] = r;
+        Array.Copy(historyL, 1, historyL, 0, TapCount - 1);
+        Array.Copy(historyR, 1, historyR, 0, TapCount - 1);
+        historyL[TapCount - 1] = l;
+        historyR[TapCount - 1] = r;
         var peak = 0f;
         for (var k = 0; k < 3; k++)
         {
             var row = Kernel[k];
             float vl = 0f, vr = 0f;
-            for (var j = 0; j < Taps; j++)
+            for (var j = 0; j < TapCount; j++)
             {
                 vl += historyL[j] * row[j];
                 vr += historyR[j] * row[j];
@@ -107,13 +107,13 @@ internal sealed class Limiter
         for (var k = 0; k < 3; k++)
         {
             var t = (k + 1) / 4.0;
-            rows[k] = new float[Taps];
-            for (var j = 0; j < Taps; j++)
+            rows[k] = new float[TapCount];
+            for (var j = 0; j < TapCount; j++)
             {
-                // Tap j sits at (j - Taps/2 + 1) from the left of the two middle samples.
-                var d = j - (Taps / 2 - 1) - t;
+                // Tap j sits at (j - TapCount/2 + 1) from the left of the two middle samples.
+                var d = j - (TapCount / 2 - 1) - t;
                 var sinc = Math.Sin(Math.PI * d) / (Math.PI * d);
-                var window = 0.5 + 0.5 * Math.Cos(Math.PI * d / (Taps / 2));
+                var window = 0.5 + 0.5 * Math.Cos(Math.PI * d / (TapCount / 2));
                 rows[k][j] = (float)(sinc * window);
             }
         }
