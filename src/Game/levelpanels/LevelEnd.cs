@@ -19,6 +19,21 @@ internal static class LevelEnd
     public static bool IsBeingLeft =>
         UIManager.Instance.GetPanel<LoadPanel>() is { isShow: true } || EngineContext.Current.Scenes.IsLoadPending;
 
+    /// <summary>How long a level-end panel takes no keys after it opens.</summary>
+    public const float KeyGuardSeconds = 0.6f;
+
+    /// <summary>
+    /// A level-end panel comes up during play: a jump or punch button still being pressed (the pad's A is both jump
+    /// and confirm) must not press it, so its keys wait a moment.
+    /// </summary>
+    public static void GuardAgainstPlayKeys(FocusScope? focus)
+    {
+        if (focus != null)
+        {
+            focus.GuardSeconds = KeyGuardSeconds;
+        }
+    }
+
     /// <summary>
     /// The trigger pass still runs in the frame the pause button is clicked, so a level can end under a just-opened
     /// pause panel. The level-end panels need time running: their fades, and a revive that hides the lost panel,

@@ -23,11 +23,7 @@ public sealed class LostPanel : BasePanel
 
     protected override void Init()
     {
-        // It comes up during play: a jump or punch button still being pressed must not press it.
-        if (Focus != null)
-        {
-            Focus.GuardSeconds = 0.6f;
-        }
+        LevelEnd.GuardAgainstPlayKeys(Focus);
         MainButton = reviveBtn;
         player = EngineContext.Current.World.FindWithTag(Tags.Player)?.GetComponent<PlayerController>();
         LevelExit.Wire(goHomeBtn, GoHome);
