@@ -13,7 +13,8 @@ namespace PunchLeap.Bench;
 /// its channels moved by more than <see cref="Tolerance"/>; it is on an edge when, in either picture, a neighbour
 /// within <see cref="EdgeReach"/> pixels differs from it by more than <see cref="EdgeStep"/> in a channel. Exits with
 /// code 1 when a picture differs in more than <c>--max-percent</c> (default 0.5) of its pixels, or has differing
-/// pixels off the edges beyond <c>--max-off-edge-percent</c> (default 0.05).
+/// pixels off the edges beyond <c>--max-off-edge-percent</c> (default 0.05). <c>--marks DIR</c> saves each differing
+/// picture there with its differing pixels painted magenta (on an edge) or yellow (off the edges), to see where they lie.
 /// </remarks>
 internal static class ShotCompare
 {
@@ -30,6 +31,7 @@ internal static class ShotCompare
         }
         var maxPercent = DoubleOption(args, "--max-percent", 0.5);
         var maxOffEdge = DoubleOption(args, "--max-off-edge-percent", 0.05);
+        var marks = BenchArgs.Text(args, "--marks");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var exit = 0;
         Console.WriteLine("picture | pixels differing | of them on edges | off edges");
@@ -43,7 +45,7 @@ internal static class ShotCompare
                 exit = 1;
                 continue;
             }
-            var (total, differing, onEdges) = Compare(before, after);
+            var (total, differing, onEdges) = Compare(before, after, marks == null ? null : Path.Combine(marks, name));
             if (total == 0)
             {
                 Console.WriteLine($"{name} | sizes differ");
@@ -63,7 +65,7 @@ internal static class ShotCompare
     }
 
     /// <summary>Pixels in all, pixels that differ, and of those the ones on an edge; 0 pixels when the sizes differ.</summary>
-    internal static (long Total, long Differing, long OnEdges) Compare(string beforePath, string afterPath)
+    internal static (long Total, long Differing, long OnEdges) Compare(string beforePath, string afterPath, string? marksPath = null)
     {
         var (w, h, a) = Read(beforePath);
         var (w2, h2, b) = Read(afterPath);
@@ -72,6 +74,7 @@ internal static class ShotCompare
             return (0, 0, 0);
         }
         long differing = 0, onEdges = 0;
+        byte[]? marked = null;
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
@@ -82,11 +85,20 @@ internal static class ShotCompare
                     continue;
                 }
                 differing++;
-                if (OnEdge(a, w, h, x, y) || OnEdge(b, w, h, x, y))
+                var edge = OnEdge(a, w, h, x, y) || OnEdge(b, w, h, x, y);
+                if (edge)
                 {
                     onEdges++;
                 }
+                marked ??= (byte[])b.Clone();
+                marked[i] = 255;
+                marked[i + 1] = edge ? (byte)0 : (byte)255;
+                marked[i + 2] = edge ? (byte)255 : (byte)0;
             }
+        }
+        if (marksPath != null && marked != null)
+        {
+            Write(marksPath, w, h, marked);
         }
         return ((long)w * h, differing, onEdges);
     }
@@ -129,6 +141,16 @@ internal static class ShotCompare
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe void Write(string path, int width, int height, byte[] rgba)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ExportImage(image, path);
         }
     }
 

@@ -47,7 +47,7 @@ internal sealed class InstancedShapes : IDisposable
             {
                 // Shapes without levels share their one mesh.
                 meshes[(int)kind * levels + d] = d == 0 || PrimitiveShapes.IsRound(kind)
-                    ? PrimitiveShapes.Build(kind, d).Upload()
+                    ? PrimitiveShapes.Build(kind, d).UploadIndexed()
                     : meshes[(int)kind * levels];
             }
         }
@@ -81,7 +81,7 @@ internal sealed class InstancedShapes : IDisposable
         foreach (var r in renderers)
         {
             var world = r.Transform.WorldMatrix;
-            var detail = PrimitiveShapes.IsRound(r.Mesh) ? Detail(world, eye, forward, focalPixels) : 0;
+            var detail = !PrimitiveShapes.IsRound(r.Mesh) ? 0 : r.SeenFromAfar ? levels - 1 : Detail(world, eye, forward, focalPixels);
             var g = groups[((int)r.Mesh * levels + detail) * 2 + (world.GetDeterminant() < 0f ? 1 : 0)];
             g.Add(LitShader.Instance(world, r.Color, r.Emission));
         }

@@ -41,7 +41,6 @@ internal sealed class LitShader : IDisposable
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         out vec4 fragColor;
-        out float fragFog;
         void main()
         {
         #ifdef INSTANCED
@@ -70,20 +69,18 @@ internal sealed class LitShader : IDisposable
             float key = clamp(dot(n, -lightDirection) * 0.6 + 0.4, 0.0, 1.0);
             vec3 ambient = ambientColor * 0.7 * (0.85 + 0.25 * n.y);
             vec3 lit = albedo.rgb * (vec3(0.2) + ambient + lightColor * key * 0.5);
-            fragColor = vec4(mix(lit, albedo.rgb * 1.1, glow), albedo.a);
-            fragFog = fogColor.a * clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = fogColor.a * clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(mix(lit, albedo.rgb * 1.1, glow), fogColor.rgb, fog), albedo.a);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in float fragFog;
-        uniform vec4 fogColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, fragFog), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -74,6 +74,63 @@ internal sealed class MeshData
         return mesh;
     }
 
+    /// <summary>
+    /// Uploads the triangles with each distinct corner stored once and the triangles as indices into them; the caller
+    /// unloads it. For shapes drawn many times a frame (the instanced ones).
+    /// </summary>
+    public unsafe Mesh UploadIndexed()
+    {
+        var (corners, indices) = Indexed();
+        var mesh = new Mesh(corners.Count, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var texCoords = mesh.TexCoordsAs<Vector2>();
+        var colors = mesh.ColorsAs<Color>();
+        for (var i = 0; i < corners.Count; i++)
+        {
+            var k = corners[i];
+            positions[i] = Positions[k];
+            normals[i] = Normals[k];
+            texCoords[i] = TexCoords[k];
+            colors[i] = Colors[k];
+        }
+        indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>
+    /// The distinct corners (as the first vertex that has them) and, for every vertex in order, the index of its
+    /// corner: a smooth round shape shares each corner among up to six triangles.
+    /// </summary>
+    internal (List<int> Corners, ushort[] Indices) Indexed()
+    {
+        var corners = new List<int>();
+        var indices = new ushort[VertexCount];
+        var seen = new Dictionary<(Vector3, Vector3, Vector2, Color), ushort>();
+        for (var i = 0; i < VertexCount; i++)
+        {
+            var key = (Positions[i], Normals[i], TexCoords[i], Colors[i]);
+            if (!seen.TryGetValue(key, out var index))
+            {
+                if (corners.Count > ushort.MaxValue)
+                {
+                    throw new InvalidOperationException("A shape with more than 65,536 distinct corners cannot be indexed with 16 bits.");
+                }
+                index = (ushort)corners.Count;
+                seen[key] = index;
+                corners.Add(i);
+            }
+            indices[i] = index;
+        }
+        return (corners, indices);
+    }
+
     private static void CollectionsMarshalCopy<T>(List<T> from, Span<T> to) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from).CopyTo(to);
 }

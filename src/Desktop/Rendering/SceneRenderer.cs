@@ -132,6 +132,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         DrawTextMeshes(width, height, camera);
+        // The rasteriser's threads start on the scene while the UI is built on this one.
+        GlQueue.Flush();
     }
 
     private void Collect(EngineContext context, Vector3 eye)

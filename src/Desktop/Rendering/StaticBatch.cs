@@ -26,11 +26,13 @@ internal sealed class StaticBatch : IDisposable
     private const int MaxCells = 40;
 
     private readonly Dictionary<(PrimitiveMesh, int, int, int), MeshData> cut = new();
+    private readonly Dictionary<PrimitiveMesh, MeshData> coarsest = new();
 
     private readonly List<Entry> entries = new();
     private readonly List<Mesh> meshes = new();
 
-    private readonly record struct Entry(MeshRenderer Renderer, PrimitiveMesh Mesh, Engine.Color Color, float Emission, Matrix4x4 World);
+    private readonly record struct Entry(MeshRenderer Renderer, PrimitiveMesh Mesh, Engine.Color Color, float Emission, bool SeenFromAfar,
+        Matrix4x4 World);
 
     public int MeshCount => meshes.Count;
 
@@ -46,7 +48,7 @@ internal sealed class StaticBatch : IDisposable
         entries.Clear();
         foreach (var r in renderers)
         {
-            entries.Add(new Entry(r, r.Mesh, r.Color, r.Emission, r.Transform.WorldMatrix));
+            entries.Add(new Entry(r, r.Mesh, r.Color, r.Emission, r.SeenFromAfar, r.Transform.WorldMatrix));
         }
         Rebuild(shapes);
     }
@@ -62,7 +64,7 @@ internal sealed class StaticBatch : IDisposable
             var r = renderers[i];
             var e = entries[i];
             if (!ReferenceEquals(r, e.Renderer) || r.Mesh != e.Mesh || r.Color != e.Color || r.Emission != e.Emission
-                || r.Transform.WorldMatrix != e.World)
+                || r.SeenFromAfar != e.SeenFromAfar || r.Transform.WorldMatrix != e.World)
             {
                 return false;
             }
@@ -77,7 +79,7 @@ internal sealed class StaticBatch : IDisposable
         var chunk = new MeshData();
         foreach (var e in entries)
         {
-            var shape = Shape(e, shapes);
+            var shape = Shape(e.Mesh, e.World, e.SeenFromAfar, shapes);
             if (chunk.VertexCount + shape.VertexCount > VerticesPerChunk && chunk.VertexCount > 0)
             {
                 meshes.Add(chunk.Upload());
@@ -101,25 +103,36 @@ internal sealed class StaticBatch : IDisposable
         }
     }
 
-    /// <summary>The shape of an entry: a large box or plane cut into cells, anything else the unit shape.</summary>
-    private MeshData Shape(in Entry e, IReadOnlyDictionary<PrimitiveMesh, MeshData> shapes)
+    /// <summary>
+    /// The shape a static entry is merged as: a large box or plane cut into cells, a round shape seen only from afar at
+    /// its coarsest, anything else the unit shape.
+    /// </summary>
+    internal MeshData Shape(PrimitiveMesh mesh, in Matrix4x4 world, bool seenFromAfar, IReadOnlyDictionary<PrimitiveMesh, MeshData> shapes)
     {
-        if (e.Mesh is not (PrimitiveMesh.Box or PrimitiveMesh.Plane))
+        if (seenFromAfar && PrimitiveShapes.IsRound(mesh))
         {
-            return shapes[e.Mesh];
+            if (!coarsest.TryGetValue(mesh, out var coarse))
+            {
+                coarse = PrimitiveShapes.Build(mesh, PrimitiveShapes.DetailLevels - 1);
+                coarsest[mesh] = coarse;
+            }
+            return coarse;
         }
-        var w = e.World;
-        var nx = Cells(new Vector3(w.M11, w.M12, w.M13).Length());
-        var ny = e.Mesh == PrimitiveMesh.Box ? Cells(new Vector3(w.M21, w.M22, w.M23).Length()) : 1;
-        var nz = Cells(new Vector3(w.M31, w.M32, w.M33).Length());
+        if (mesh is not (PrimitiveMesh.Box or PrimitiveMesh.Plane))
+        {
+            return shapes[mesh];
+        }
+        var nx = Cells(new Vector3(world.M11, world.M12, world.M13).Length());
+        var ny = mesh == PrimitiveMesh.Box ? Cells(new Vector3(world.M21, world.M22, world.M23).Length()) : 1;
+        var nz = Cells(new Vector3(world.M31, world.M32, world.M33).Length());
         if (nx == 1 && ny == 1 && nz == 1)
         {
-            return shapes[e.Mesh];
+            return shapes[mesh];
         }
-        var key = (e.Mesh, nx, ny, nz);
+        var key = (mesh, nx, ny, nz);
         if (!cut.TryGetValue(key, out var shape))
         {
-            shape = e.Mesh == PrimitiveMesh.Box ? PrimitiveShapes.Box(nx, ny, nz) : PrimitiveShapes.Plane(nx, nz);
+            shape = mesh == PrimitiveMesh.Box ? PrimitiveShapes.Box(nx, ny, nz) : PrimitiveShapes.Plane(nx, nz);
             cut[key] = shape;
         }
         return shape;

@@ -14,6 +14,13 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// Only ever seen from a distance (a crowd in the stands), so the backend may draw a round shape with its fewest
+    /// segments however large it is: there it stays a few dozen pixels across, and finer segments would cost
+    /// triangles no pixel shows.
+    /// </summary>
+    public bool SeenFromAfar { get; set; }
+
     /// <summary>Draw only while true (visible toggles without disabling logic).</summary>
     public bool Visible { get; set; } = true;
 }

@@ -252,8 +252,11 @@ public static class ArenaBuilder
             {
                 var y = 0.5f + row * 0.6f;
                 var at = new Vector3(x + row * 0.4f, y + 0.35f, hz + 3.2f + row * 1.4f);
-                Mesh(context, root, "Fan", PrimitiveMesh.Capsule, at, new Vector3(0.45f, 0.35f, 0.45f), Color.Hex(colors[i++ % colors.Length]));
-                Mesh(context, root, "FanHead", PrimitiveMesh.Sphere, at + new Vector3(0f, 0.45f, 0f), new Vector3(0.32f), Color.Hex("#F2C29B"));
+                // Seen only across the ring: at full roundness the crowd was nine tenths of the arena's triangles.
+                Mesh(context, root, "Fan", PrimitiveMesh.Capsule, at, new Vector3(0.45f, 0.35f, 0.45f), Color.Hex(colors[i++ % colors.Length]),
+                    seenFromAfar: true);
+                Mesh(context, root, "FanHead", PrimitiveMesh.Sphere, at + new Vector3(0f, 0.45f, 0f), new Vector3(0.32f), Color.Hex("#F2C29B"),
+                    seenFromAfar: true);
             }
         }
     }
@@ -279,7 +282,7 @@ public static class ArenaBuilder
     }
 
     private static SceneObject Mesh(EngineContext context, Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Color color,
-        float emission = 0f, float yawX = 0f)
+        float emission = 0f, float yawX = 0f, bool seenFromAfar = false)
     {
         var o = new SceneObject(context, name, parent);
         o.Transform.LocalPosition = at;
@@ -294,6 +297,7 @@ public static class ArenaBuilder
             r.Color = color;
             r.Emission = emission;
             r.IsStatic = true;
+            r.SeenFromAfar = seenFromAfar;
         });
         return o;
     }
