@@ -202,4 +202,76 @@ public sealed class PrimitiveShapesTests
         Assert.Equal(cells, StaticBatch.Cells(size));
         Assert.Equal(cells * cells * 6, PrimitiveShapes.Plane(cells, cells).VertexCount);
     }
+
+    public static TheoryData<PrimitiveMesh, int> KindsAtEveryDetail()
+    {
+        var data = new TheoryData<PrimitiveMesh, int>();
+        foreach (var k in Enum.GetValues<PrimitiveMesh>())
+        {
+            for (var d = 0; d < PrimitiveShapes.DetailLevels; d++)
+            {
+                data.Add(k, d);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The instanced shapes are uploaded indexed: the corners the indices pick must give back every triangle exactly,
+    /// corner for corner in the same order (a swapped pair would turn a triangle inside out), and a round shape's
+    /// corners must really be shared.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KindsAtEveryDetail))]
+    public void An_indexed_shape_gives_back_every_triangle_and_shares_the_round_shapes_corners(PrimitiveMesh kind, int detail)
+    {
+        var m = PrimitiveShapes.Build(kind, detail);
+        var (corners, indices) = m.Indexed();
+
+        Assert.Equal(m.VertexCount, indices.Length);
+        for (var i = 0; i < indices.Length; i++)
+        {
+            var k = corners[indices[i]];
+            Assert.Equal(m.Positions[i], m.Positions[k]);
+            Assert.Equal(m.Normals[i], m.Normals[k]);
+            Assert.Equal(m.TexCoords[i], m.TexCoords[k]);
+            Assert.Equal(m.Colors[i], m.Colors[k]);
+        }
+        Assert.Equal(corners.Count, corners.Distinct().Count());
+        if (kind is PrimitiveMesh.Sphere or PrimitiveMesh.Capsule)
+        {
+            Assert.True(corners.Count * 3 < m.VertexCount, $"{kind}: {corners.Count} corners for {m.VertexCount} vertices");
+        }
+    }
+
+    /// <summary>
+    /// Static shapes marked as seen from afar (a crowd in the stands) are merged at the coarsest round detail; that
+    /// must not reach shapes without levels of detail, nor stop a large floor being cut into cells.
+    /// </summary>
+    [Theory]
+    [InlineData(PrimitiveMesh.Sphere, 1f, false, 0)]
+    [InlineData(PrimitiveMesh.Sphere, 1f, true, 2)]
+    [InlineData(PrimitiveMesh.Capsule, 1f, true, 2)]
+    [InlineData(PrimitiveMesh.Cylinder, 30f, true, 2)]
+    [InlineData(PrimitiveMesh.Box, 1f, true, 0)]
+    public void A_static_round_shape_seen_from_afar_is_merged_at_its_coarsest(PrimitiveMesh kind, float scale, bool seenFromAfar, int detail)
+    {
+        using var batch = new StaticBatch();
+        var shapes = Enum.GetValues<PrimitiveMesh>().ToDictionary(k => k, k => PrimitiveShapes.Build(k));
+
+        var shape = batch.Shape(kind, Matrix4x4.CreateScale(scale), seenFromAfar, shapes);
+
+        Assert.Equal(PrimitiveShapes.Build(kind, detail).VertexCount, shape.VertexCount);
+    }
+
+    [Fact]
+    public void A_large_floor_seen_from_afar_is_still_cut_into_cells()
+    {
+        using var batch = new StaticBatch();
+        var shapes = Enum.GetValues<PrimitiveMesh>().ToDictionary(k => k, k => PrimitiveShapes.Build(k));
+
+        var shape = batch.Shape(PrimitiveMesh.Plane, Matrix4x4.CreateScale(100f, 1f, 40f), seenFromAfar: true, shapes);
+
+        Assert.Equal(StaticBatch.Cells(100f) * StaticBatch.Cells(40f) * 6, shape.VertexCount);
+    }
 }

@@ -16,7 +16,9 @@ namespace PunchLeap.Desktop.Rendering;
 /// <para>
 /// A round shape small on screen (a fighter's hand, arm or foot) is drawn with fewer segments: sixteen round a part
 /// only a few dozen pixels across cost triangles that no pixel shows, and on a software renderer every triangle is set
-/// up on the CPU. Its outline moves by less than a pixel or two; shapes large on screen keep their smoothness.
+/// up on the CPU. Its outline moves by less than a pixel or two; shapes large on screen keep their smoothness. A shape
+/// marked as seen from afar always takes the coarsest. The unit shapes are indexed: Mesa's software vertex stage runs on
+/// the main thread, and a sphere's corners are each shared by up to six triangles.
 /// </para>
 /// </remarks>
 internal sealed class InstancedShapes : IDisposable

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace PunchLeap.Desktop.Rendering;
 
 /// <summary>
-/// Triangles on the CPU side (no index buffer: flat faces need their own vertices anyway), kept so that static
-/// geometry can be merged from the unit shapes without reading anything back from the GPU.
+/// Triangles on the CPU side, three vertices each, kept so that static geometry can be merged from the unit shapes
+/// without reading anything back from the GPU. Flat faces need their own corners anyway; the smooth round shapes drawn
+/// many times a frame are uploaded indexed, so the vertex stage shades each shared corner once.
 /// </summary>
 internal sealed class MeshData
 {

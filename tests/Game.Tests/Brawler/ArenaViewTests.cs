@@ -40,6 +40,44 @@ public class ArenaViewTests
         });
     }
 
+    /// <summary>
+    /// Shapes marked as seen from afar are drawn with their fewest round segments: they must stay small on screen, even
+    /// with the character at the far rope and the camera come after it. Arena 1's crowd is one.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void What_is_drawn_as_seen_from_afar_stays_small_on_screen(int levelIndex)
+    {
+        using var host = BrawlRun.BootInto(levelIndex);
+        host.RunSeconds(1f);
+        var far = host.World.FindObjectsOfType<MeshRenderer>().Where(r => r.SeenFromAfar).ToList();
+        if (levelIndex == 0)
+        {
+            Assert.NotEmpty(far);
+        }
+        var player = BrawlRun.Player(host);
+        var start = player.Transform.Position;
+        foreach (var reach in new[] { 0f, 1f })
+        {
+            // Towards the crowd, which stands on the side the camera looks at.
+            var nearest = far.Count == 0 ? start : far.MinBy(r => Vector3.DistanceSquared(r.Transform.Position, start))!.Transform.Position;
+            var towards = new Vector3(nearest.X - start.X, 0f, nearest.Z - start.Z);
+            var to = reach == 0f || towards.LengthSquared() < 1e-6f ? start : start + Vector3.Normalize(towards) * MathF.Max(0f, towards.Length() - 5f);
+            player.Transform.Position = to;
+            host.RunSeconds(1.5f);
+            var camera = host.World.FindObjectsOfType<Camera>().First(c => c.CanBeMain);
+            // Pixels to a unit at a distance of one, in a 1080-pixel-high window; below 40 px a moving round shape is drawn at
+            // its coarsest too.
+            var focal = 1080f / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+            Assert.All(far, r =>
+            {
+                var s = r.Transform.LossyScale;
+                var pixels = MathF.Max(s.X, MathF.Max(s.Y, s.Z)) * focal / Vector3.Distance(r.Transform.Position, camera.Transform.Position);
+                Assert.True(pixels < 40f, $"{r.Owner.Name} is {pixels:0} px across with the character at {to}");
+            });
+        }
+    }
+
     private static IEnumerable<Vector3> Corners(Transform t)
     {
         foreach (var x in new[] { -0.5f, 0.5f })
