@@ -24,6 +24,7 @@ public sealed record LaunchOptions
         ("--level", "MODE:N", $"open level N (1 to {LevelsPerMode}) of game mode 1 (the brawler) or 2 (the course) at once"),
         ("--stats", "FILE", "at exit, write the run's frame times and memory to FILE (JSON) and print them as one line"),
         ("--ghost", "FILE", "open the course level of the ghost file FILE (a friend's run) at once and race it"),
+        ("--log-debug", null, "also write the log's debug lines (each enemy blow that lands on the character)"),
         ("--version", null, "print the program's version and exit"),
         ("--help", null, "print this help and exit (also -h)"),
     ];
@@ -84,6 +85,9 @@ public sealed record LaunchOptions
     /// <summary>A ghost file to race: its course level opens at once.</summary>
     public string? GhostFile { get; init; }
 
+    /// <summary>--log-debug: the log writes its debug lines too, which are off by default.</summary>
+    public bool LogDebug { get; init; }
+
     /// <summary>Levels a game mode has.</summary>
     public const int LevelsPerMode = PunchLeap.Game.Level.GameMode.LevelCount;
 
@@ -110,6 +114,7 @@ public sealed record LaunchOptions
         var lang = Text("--lang");
         var size = Text("--size");
         var fullscreen = (Option<bool>)parsers["--fullscreen"];
+        var logDebug = (Option<bool>)parsers["--log-debug"];
         var seed = Text("--seed");
         var fps = Text("--fps");
         var screenshot = Text("--screenshot");
@@ -132,7 +137,7 @@ public sealed record LaunchOptions
             return null;
         }
 
-        var options = new LaunchOptions { Fullscreen = result.GetValue(fullscreen) };
+        var options = new LaunchOptions { Fullscreen = result.GetValue(fullscreen), LogDebug = result.GetValue(logDebug) };
 
         if (result.GetResult(dataDir) != null)
         {

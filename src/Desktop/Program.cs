@@ -86,6 +86,7 @@ public static partial class Program
             return 1;
         }
         context.MakeCurrent();
+        context.Log.DebugEnabled = options.LogDebug;
         if (ghost != null)
         {
             FriendGhost.Current.Track = ghost;

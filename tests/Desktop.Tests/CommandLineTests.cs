@@ -25,6 +25,7 @@ public sealed class CommandLineTests
     [InlineData("--level 2:-1", "--level")]
     [InlineData("--level a:b", "--level")]
     [InlineData("--level 1:2:3", "--level")]
+    [InlineData("--log-debug loud", "loud")]
     public void A_bad_flag_or_value_is_refused_naming_it(string line, string named)
     {
         var options = LaunchOptions.Parse(line.Split(' '), out var error);
@@ -139,7 +140,7 @@ public sealed class CommandLineTests
     }
 
     private const string EveryFlagLine =
-        "--data-dir d --lang zh --size 800x600 --fullscreen --seed -7 --fps 144 --screenshot s.png --after 2.5 --level 2:4 --stats f.json";
+        "--data-dir d --lang zh --size 800x600 --fullscreen --seed -7 --fps 144 --screenshot s.png --after 2.5 --level 2:4 --stats f.json --log-debug";
 
     [Fact]
     public void Every_flag_is_read()
@@ -162,6 +163,7 @@ public sealed class CommandLineTests
                 ScreenshotAfter = 2.5,
                 StartLevel = (2, 4),
                 StatsFile = "f.json",
+                LogDebug = true,
             },
             options);
     }
