@@ -66,15 +66,28 @@ public sealed class SoundPool
         return count;
     }
 
-    private Slot FreeSlot(AudioClip clip)
+    /// <summary>
+    /// Makes sources for <paramref name="clip"/> ahead, in the current scene, until <paramref name="count"/> of them are
+    /// kept: a level whose effects may sound that often at once makes them as it loads rather than in its first fight.
+    /// </summary>
+    public void Prepare(AudioClip clip, int count)
+    {
+        var list = Sources(clip);
+        list.EnsureCapacity(count);
+        while (list.Count < count)
+        {
+            list.Add(new Slot { Source = MakeSource(clip), PlayedAt = double.NegativeInfinity });
+        }
+    }
+
+    /// <summary>The clip's kept sources, those whose scene has gone dropped.</summary>
+    private List<Slot> Sources(AudioClip clip)
     {
         if (!slots.TryGetValue(clip, out var list))
         {
             list = new List<Slot>();
             slots[clip] = list;
         }
-        var now = context.Clock.Time;
-        // Sources whose scene has gone are dropped; a free one is reused.
         for (var i = list.Count - 1; i >= 0; i--)
         {
             if (list[i].Source.Owner.IsDestroyed)
@@ -82,6 +95,14 @@ public sealed class SoundPool
                 list.RemoveAt(i);
             }
         }
+        return list;
+    }
+
+    private Slot FreeSlot(AudioClip clip)
+    {
+        var list = Sources(clip);
+        var now = context.Clock.Time;
+        // A free one is reused.
         for (var i = 0; i < list.Count; i++)
         {
             if (now - list[i].PlayedAt >= HoldSeconds)

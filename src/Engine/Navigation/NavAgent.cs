@@ -37,7 +37,7 @@ public sealed class NavAgent : Component
     /// <summary>The corners of the current way to the destination, the destination last.</summary>
     public IReadOnlyList<Vector3> Corners => Path;
 
-    internal List<Vector3> Path { get; } = new();
+    internal List<Vector3> Path { get; } = new(32);
     internal int PathIndex { get; set; }
     internal int PlannedGoalCell { get; set; } = -1;
     internal int PlannedVersion { get; set; } = -1;

@@ -47,6 +47,9 @@ internal sealed class NavGrid
             cameFrom = new int[n];
             stamp = new int[n];
             closedStamp = new int[n];
+            // A search may cross the whole grid: its lists are sized for it here, not grown when a chase first goes far.
+            open.EnsureCapacity(n);
+            cells.EnsureCapacity(n);
         }
         Array.Clear(blocked);
         foreach (var c in statics)

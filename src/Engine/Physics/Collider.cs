@@ -55,6 +55,10 @@ public abstract class Collider : Component
         return ShapeOverlap.Overlaps(a, b);
     }
 
+    protected internal override void OnCreated() => Context.Physics.CountPart(1);
+
+    protected internal override void OnDestroyed() => Context.Physics.CountPart(-1);
+
     protected internal override void OnEnabled() => Context.Physics.Add(this);
 
     protected internal override void OnDisabled() => Context.Physics.Remove(this);

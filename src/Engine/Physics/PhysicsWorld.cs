@@ -20,12 +20,13 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> bodies = new();
     private readonly List<Collider> statics = new();
     private readonly List<TriggerItem> items = new();
-    private readonly List<int> activeTriggers = new();
-    private readonly List<int> activeBodies = new();
+    private readonly List<int> activeTriggers = new(64);
+    private readonly List<int> activeBodies = new(64);
     private readonly List<(Collider Trigger, Collider Body)> entered = new();
     private HashSet<(Collider Trigger, Collider Body)> contacts = new();
     private HashSet<(Collider Trigger, Collider Body)> nextContacts = new();
     private bool membershipDirty = true;
+    private int parts;
 
     internal PhysicsWorld(EngineContext context)
     {
@@ -56,6 +57,9 @@ public sealed class PhysicsWorld
     }
 
     internal void MarkMembershipChanged() => membershipDirty = true;
+
+    /// <summary>Counts a collider or rigid body made (+1) or destroyed (-1), whether or not it is switched on.</summary>
+    internal void CountPart(int change) => parts += change;
 
     internal void Add(Collider c)
     {
@@ -117,6 +121,15 @@ public sealed class PhysicsWorld
         MembershipVersion++;
         statics.Clear();
         items.Clear();
+        // Room for every collider and body there is, switched on or not: a fighter's parts sleep from the level's start
+        // and join when it falls, in the middle of a fight, where growing these would make garbage.
+        var room = parts + characters.Count;
+        colliders.EnsureCapacity(parts);
+        bodies.EnsureCapacity(parts);
+        items.EnsureCapacity(room);
+        entered.EnsureCapacity(room);
+        contacts.EnsureCapacity(room);
+        nextContacts.EnsureCapacity(room);
         foreach (var c in colliders)
         {
             c.AttachedBody = c.Owner.GetComponent<RigidBody>();

@@ -40,6 +40,7 @@ internal sealed class RagdollSolver
     public void Rebuild(List<RigidBody> bodies)
     {
         ordered.Clear();
+        ordered.EnsureCapacity(bodies.Capacity);
         foreach (var b in bodies)
         {
             var depth = 0;
@@ -51,6 +52,10 @@ internal sealed class RagdollSolver
             ordered.Add(b);
         }
         ordered.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        // Room for the scenery a falling figure is tested against, made with the level rather than at its first fall.
+        var statics = world.Statics;
+        staticShapes.EnsureCapacity(statics.Count);
+        staticBounds.EnsureCapacity(statics.Count);
     }
 
     public void Step(float dt)
@@ -160,7 +165,7 @@ internal sealed class RagdollSolver
                 {
                     var half = Vector3.Abs(box.Size * scale) * 0.5f;
                     b.LocalCenter = box.Center * scale;
-                    b.LocalPoints = new Vector3[8];
+                    b.LocalPoints = Points(b, 8);
                     for (var i = 0; i < 8; i++)
                     {
                         b.LocalPoints[i] = BoxCorners[i] * half;
@@ -174,7 +179,9 @@ internal sealed class RagdollSolver
                     var r = capsule.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
                     var halfInner = MathF.Max(0f, capsule.Height * MathF.Abs(scale.Y) * 0.5f - r);
                     b.LocalCenter = capsule.Center * scale;
-                    b.LocalPoints = new[] { new Vector3(0, -halfInner, 0), new Vector3(0, halfInner, 0) };
+                    b.LocalPoints = Points(b, 2);
+                    b.LocalPoints[0] = new Vector3(0, -halfInner, 0);
+                    b.LocalPoints[1] = new Vector3(0, halfInner, 0);
                     b.PointRadius = r;
                     inertia = mass * (2f * r * r + (halfInner + r) * (halfInner + r)) / 4.5f;
                     break;
@@ -182,20 +189,33 @@ internal sealed class RagdollSolver
             case SphereCollider sphere:
                 {
                     b.LocalCenter = sphere.Center * scale;
-                    b.LocalPoints = new[] { Vector3.Zero };
+                    b.LocalPoints = Points(b, 1);
+                    b.LocalPoints[0] = Vector3.Zero;
                     b.PointRadius = sphere.WorldRadius;
                     inertia = 0.4f * mass * b.PointRadius * b.PointRadius;
                     break;
                 }
             default:
                 b.LocalCenter = Vector3.Zero;
-                b.LocalPoints = new[] { Vector3.Zero };
+                b.LocalPoints = Points(b, 1);
+                b.LocalPoints[0] = Vector3.Zero;
                 b.PointRadius = 0.05f;
                 inertia = 0.4f * mass * 0.05f * 0.05f;
                 break;
         }
         b.InvInertia = 1f / MathF.Max(inertia, 1e-4f);
     }
+
+    /// <summary>The body's point array at <paramref name="count"/> points: the one made with the body when its shape has as many.</summary>
+    private static Vector3[] Points(RigidBody b, int count) => b.LocalPoints.Length == count ? b.LocalPoints : new Vector3[count];
+
+    /// <summary>How many points stand for a collider's shape in the solver: a box's corners, a capsule's two ends, else one.</summary>
+    internal static int PointCount(Collider? shape) => shape switch
+    {
+        BoxCollider => 8,
+        CapsuleCollider => 2,
+        _ => 1,
+    };
 
     private static void BeginJoint(RigidBody b)
     {

@@ -57,7 +57,29 @@ public sealed class RigidBody : Component
     internal float FigureCalm;
     internal int Depth;
     internal bool InContact;
-    internal readonly List<int> Candidates = new();
+    // Room for the scenery near a falling part: the fall of a fighter in mid-fight grows no list.
+    internal readonly List<int> Candidates = new(32);
+
+    /// <summary>
+    /// A fighter's parts go limp in the middle of a fight: the points standing for the shape are made with the body, so
+    /// the fall itself makes no garbage.
+    /// </summary>
+    protected internal override void OnCreated()
+    {
+        Collider? shape = null;
+        foreach (var c in Owner.ComponentList)
+        {
+            if (c is Collider collider && !collider.IsTrigger)
+            {
+                shape = collider;
+                break;
+            }
+        }
+        LocalPoints = new Vector3[RagdollSolver.PointCount(shape)];
+        Context.Physics.CountPart(1);
+    }
+
+    protected internal override void OnDestroyed() => Context.Physics.CountPart(-1);
 
     protected internal override void OnEnabled() => Context.Physics.Add(this);
 

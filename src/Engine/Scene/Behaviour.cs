@@ -57,6 +57,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public void Invoke(string name, Action action, float seconds) => Context.Routines.Invoke(this, name, action, seconds);
 
+    /// <summary>
+    /// Calls <paramref name="action"/> at the end of this frame under the name <paramref name="name"/>, as a routine that
+    /// waits for the end of the frame would, without a routine object: a delayed call of its own, outliving a disable.
+    /// </summary>
+    public void InvokeAtEndOfFrame(string name, Action action) => Context.Routines.InvokeAtEndOfFrame(this, name, action);
+
     public bool IsInvoking(string name) => Context.Routines.IsInvoking(this, name);
 
     public void CancelInvoke(string name) => Context.Routines.CancelInvoke(this, name);

@@ -218,17 +218,40 @@ public sealed class SceneObject
     internal void RefreshActive()
     {
         var now = ActiveInHierarchy;
+        // The hooks may add or remove components and children: the walks go over copies, kept on the world's stacks
+        // so that switching a pooled effect on or off makes no garbage.
+        var world = Context.World;
         if (now != wasActiveInHierarchy)
         {
             wasActiveInHierarchy = now;
-            foreach (var c in components.ToArray())
+            var walk = world.ComponentWalk;
+            var start = walk.Push(components);
+            var end = walk.Top;
+            try
             {
-                Context.World.OnActiveChanged(c, now);
+                for (var i = start; i < end; i++)
+                {
+                    world.OnActiveChanged(walk[i], now);
+                }
+            }
+            finally
+            {
+                walk.Pop(start);
             }
         }
-        foreach (var child in Transform.Children.ToArray())
+        var children = world.ChildWalk;
+        var first = children.Push(Transform.ChildList);
+        var last = children.Top;
+        try
         {
-            child.Owner.RefreshActive();
+            for (var i = first; i < last; i++)
+            {
+                children[i].Owner.RefreshActive();
+            }
+        }
+        finally
+        {
+            children.Pop(first);
         }
     }
 }

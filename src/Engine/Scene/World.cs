@@ -14,9 +14,16 @@ public sealed class World
     private readonly List<SceneObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
     private Behaviour[] iteration = new Behaviour[64];
+    private readonly WalkStack<SceneObject> objectWalk = new();
     private int constructionDepth;
 
     internal World(EngineContext context) => this.context = context;
+
+    /// <summary>Copies of component lists for walks whose hooks may change them.</summary>
+    internal WalkStack<Component> ComponentWalk { get; } = new();
+
+    /// <summary>Copies of child lists for walks whose hooks may change them.</summary>
+    internal WalkStack<Transform> ChildWalk { get; } = new();
 
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -295,19 +302,36 @@ public sealed class World
     /// <summary>Applies the destroys asked for during the frame (the last step of a frame).</summary>
     internal void FlushDestroys()
     {
+        // A fallen fighter goes mid-fight: the walks copy onto kept stacks rather than into new arrays.
         while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
         {
-            var objs = destroyObjects.ToArray();
+            var objs = objectWalk.Push(destroyObjects);
+            var objsEnd = objectWalk.Top;
             destroyObjects.Clear();
-            foreach (var o in objs)
+            try
             {
-                DestroyNow(o);
+                for (var i = objs; i < objsEnd; i++)
+                {
+                    DestroyNow(objectWalk[i]);
+                }
             }
-            var comps = destroyComponents.ToArray();
-            destroyComponents.Clear();
-            foreach (var c in comps)
+            finally
             {
-                DestroyComponentNow(c);
+                objectWalk.Pop(objs);
+            }
+            var comps = ComponentWalk.Push(destroyComponents);
+            var compsEnd = ComponentWalk.Top;
+            destroyComponents.Clear();
+            try
+            {
+                for (var i = comps; i < compsEnd; i++)
+                {
+                    DestroyComponentNow(ComponentWalk[i]);
+                }
+            }
+            finally
+            {
+                ComponentWalk.Pop(comps);
             }
         }
     }
@@ -319,13 +343,31 @@ public sealed class World
         {
             return;
         }
-        foreach (var child in o.Transform.Children.ToArray())
+        var children = ChildWalk.Push(o.Transform.ChildList);
+        var childrenEnd = ChildWalk.Top;
+        try
         {
-            DestroyNow(child.Owner);
+            for (var i = children; i < childrenEnd; i++)
+            {
+                DestroyNow(ChildWalk[i].Owner);
+            }
         }
-        foreach (var c in o.Components.ToArray())
+        finally
         {
-            DestroyComponentNow(c);
+            ChildWalk.Pop(children);
+        }
+        var comps = ComponentWalk.Push(o.ComponentList);
+        var compsEnd = ComponentWalk.Top;
+        try
+        {
+            for (var i = comps; i < compsEnd; i++)
+            {
+                DestroyComponentNow(ComponentWalk[i]);
+            }
+        }
+        finally
+        {
+            ComponentWalk.Pop(comps);
         }
         o.IsDestroyed = true;
         o.Transform.Parent?.DetachChild(o.Transform);

@@ -14,15 +14,20 @@ public sealed class Routine
         Stack.Push(body);
     }
 
-    internal Component? Owner { get; }
-    internal SceneObject? OwnerObject { get; }
+    /// <summary>A delayed call: no body, only an action. The runner keeps these for reuse, since none is handed out.</summary>
+    internal Routine()
+    {
+    }
+
+    internal Component? Owner { get; set; }
+    internal SceneObject? OwnerObject { get; set; }
     internal WaitKind Waiting { get; set; }
     internal double ResumeAt { get; set; }
     internal long ResumeFrame { get; set; }
 
     /// <summary>For delayed calls: the name and action.</summary>
-    internal string? InvokeName { get; init; }
-    internal Action? InvokeAction { get; init; }
+    internal string? InvokeName { get; set; }
+    internal Action? InvokeAction { get; set; }
 
     public bool IsRunning { get; internal set; } = true;
 

@@ -9,11 +9,22 @@ namespace PunchLeap.Engine;
 public sealed class RoutineRunner
 {
     private readonly EngineContext context;
-    private readonly List<Routine> routines = new();
-    private readonly List<Routine> added = new();
+    private readonly List<Routine> routines = new(64);
+    private readonly List<Routine> added = new(64);
+    private readonly Stack<Routine> spareCalls = new(SpareCalls);
+
+    /// <summary>Delayed calls made with the runner: each knock-out holds two for a while, and makes none of its own.</summary>
+    private const int SpareCalls = 32;
     private bool inEndOfFrame;
 
-    internal RoutineRunner(EngineContext context) => this.context = context;
+    internal RoutineRunner(EngineContext context)
+    {
+        this.context = context;
+        for (var i = 0; i < SpareCalls; i++)
+        {
+            spareCalls.Push(new Routine());
+        }
+    }
 
     public int Count => routines.Count + added.Count;
 
@@ -34,18 +45,40 @@ public sealed class RoutineRunner
 
     internal void Invoke(Component owner, string name, Action action, float seconds)
     {
-        var r = new Routine(owner, owner.Owner, EmptyBody()) { InvokeName = name, InvokeAction = action };
+        var r = Call(owner, owner.Owner, name, action);
         r.Waiting = Routine.WaitKind.GameTime;
         r.ResumeAt = context.Clock.Time + Math.Max(0f, seconds);
-        added.Add(r);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> at the end of this frame, after drawing (at the end of the next frame when asked
+    /// for during the end-of-frame pass), as a routine that first waits for the end of the frame would.
+    /// </summary>
+    internal void InvokeAtEndOfFrame(Component owner, string name, Action action)
+    {
+        var r = Call(owner, owner.Owner, name, action);
+        r.Waiting = Routine.WaitKind.EndOfFrame;
+        r.ResumeFrame = inEndOfFrame ? context.Clock.FrameCount + 1 : context.Clock.FrameCount;
     }
 
     internal void InvokeOnObject(SceneObject owner, Action action, float seconds)
     {
-        var r = new Routine(null, owner, EmptyBody()) { InvokeName = "", InvokeAction = action };
+        var r = Call(null, owner, "", action);
         r.Waiting = Routine.WaitKind.GameTime;
         r.ResumeAt = context.Clock.Time + Math.Max(0f, seconds);
+    }
+
+    /// <summary>A delayed call, from the kept ones where there is one: a knock-out's calls make no garbage.</summary>
+    private Routine Call(Component? owner, SceneObject ownerObject, string name, Action action)
+    {
+        var r = spareCalls.Count > 0 ? spareCalls.Pop() : new Routine();
+        r.Owner = owner;
+        r.OwnerObject = ownerObject;
+        r.InvokeName = name;
+        r.InvokeAction = action;
+        r.IsRunning = true;
         added.Add(r);
+        return r;
     }
 
     internal bool IsInvoking(Component owner, string name)
@@ -173,8 +206,31 @@ public sealed class RoutineRunner
                 r.IsRunning = false;
             }
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        RemoveEnded();
         inEndOfFrame = false;
+    }
+
+    /// <summary>Drops the routines that are over, in order; ended delayed calls are kept for the next ones.</summary>
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning)
+            {
+                routines[kept++] = r;
+            }
+            else if (r.InvokeAction != null)
+            {
+                r.Owner = null;
+                r.OwnerObject = null;
+                r.InvokeName = null;
+                r.InvokeAction = null;
+                spareCalls.Push(r);
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private static bool IsOwnerGone(Routine r)
@@ -254,10 +310,5 @@ public sealed class RoutineRunner
         {
             yield return null;
         }
-    }
-
-    private static IEnumerator EmptyBody()
-    {
-        yield break;
     }
 }

@@ -25,6 +25,57 @@ public class ActiveFlagTests
         Assert.False(hiddenChild.Owner.ActiveInHierarchy);
     }
 
+    /// <summary>A behaviour that, switched off, switches another object off and destroys one of its own siblings.</summary>
+    private sealed class Knock : Behaviour
+    {
+        public SceneObject? Other;
+        public SceneObject? Sibling;
+
+        protected internal override void OnDisabled()
+        {
+            Other?.SetActive(false);
+            Sibling?.Destroy();
+        }
+    }
+
+    /// <summary>
+    /// A hook called while a tree is switched off may switch another tree off (a walk inside the walk) and change the
+    /// lists being walked: every object still gets its hook once, in order, and the trees come back as they were.
+    /// </summary>
+    [Fact]
+    public void A_hook_that_switches_another_tree_off_during_a_switch_off_leaves_every_hook_called_once()
+    {
+        using var e = new TestEngine();
+        var a = e.Spawn("a");
+        var other = e.Spawn("b");
+        var b1 = e.Spawn("b1", other.Transform);
+        var b2 = e.Spawn("b2", other.Transform);
+        var knock = e.Spawn("a1", a.Transform);
+        var a2 = e.Spawn("a2", a.Transform);
+        var a3 = e.Spawn("a3", a.Transform);
+        knock.Owner.AddComponent<Knock>(k =>
+        {
+            k.Other = other.Owner;
+            k.Sibling = a3.Owner;
+        });
+        e.Step();
+        e.Take();
+
+        a.Owner.SetActive(false);
+        Assert.Equal(new[] { "a.Disabled", "a1.Disabled", "b.Disabled", "b1.Disabled", "b2.Disabled", "a2.Disabled", "a3.Disabled" }, e.Take());
+        e.Step();
+        var step = e.Take();
+        Assert.DoesNotContain(step, l => l.EndsWith(".Update", StringComparison.Ordinal));
+        Assert.Contains("a3.Destroyed", step);
+
+        a.Owner.SetActive(true);
+        Assert.Equal(new[] { "a.Enabled", "a1.Enabled", "a2.Enabled" }, e.Take());
+        Assert.True(a3.Owner.IsDestroyed);
+        Assert.False(b1.Owner.ActiveInHierarchy);
+        other.Owner.SetActive(true);
+        Assert.Equal(new[] { "b.Enabled", "b1.Enabled", "b2.Enabled" }, e.Take());
+    }
+
     [Fact]
     public void A_component_on_an_inactive_object_is_created_when_the_object_first_becomes_active()
     {

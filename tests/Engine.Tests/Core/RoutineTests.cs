@@ -87,6 +87,71 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_call_at_the_end_of_the_frame_runs_once_after_the_after_update_step_and_one_asked_for_then_at_the_next_frames_end()
+    {
+        using var e = new TestEngine();
+        var p = e.Spawn("p");
+        e.Step();
+        e.Take();
+        p.InvokeAtEndOfFrame("Close", () =>
+        {
+            e.Journal.Add("first");
+            p.InvokeAtEndOfFrame("Again", () => e.Journal.Add("second"));
+        });
+        Assert.True(p.IsInvoking("Close"));
+
+        e.Step();
+        var lines = e.Take();
+        Assert.Equal("first", lines[^1]);
+        Assert.True(lines.IndexOf("p.AfterUpdate") < lines.IndexOf("first"));
+        Assert.DoesNotContain("second", lines);
+        Assert.False(p.IsInvoking("Close"));
+        Assert.True(p.IsInvoking("Again"));
+
+        e.Step();
+        Assert.Equal("second", e.Take()[^1]);
+        e.Steps(3);
+        Assert.DoesNotContain(e.Take(), l => l is "first" or "second");
+    }
+
+    /// <summary>
+    /// Delayed calls are kept and reused once they have run or were cancelled: a reused one must carry nothing of its
+    /// last use (its name, its action, its owner), more of them than are kept at once still all run, and none is left.
+    /// </summary>
+    [Fact]
+    public void Delayed_calls_that_ran_or_were_cancelled_leave_nothing_behind_in_the_calls_made_after_them()
+    {
+        using var e = new TestEngine();
+        var a = e.Spawn("a");
+        var b = e.Spawn("b");
+        var ran = new List<string>();
+        for (var i = 0; i < 50; i++)
+        {
+            var name = "call" + i;
+            (i % 2 == 0 ? a : b).Invoke(name, () => ran.Add(name), 0.1f);
+        }
+        for (var i = 0; i < 50; i += 5)
+        {
+            (i % 2 == 0 ? a : b).CancelInvoke("call" + i);
+        }
+        e.Steps(10);
+        Assert.Equal(40, ran.Count);
+        Assert.DoesNotContain(ran, n => int.Parse(n[4..], System.Globalization.CultureInfo.InvariantCulture) % 5 == 0);
+        Assert.Equal(0, e.Context.Routines.Count);
+
+        ran.Clear();
+        b.Invoke("later", () => ran.Add("later"), 0.1f);
+        b.InvokeAtEndOfFrame("end", () => ran.Add("end"));
+        Assert.False(a.IsInvoking("call2"));
+        Assert.False(b.IsInvoking("call1"));
+        Assert.False(a.IsInvoking("later"));
+        Assert.True(b.IsInvoking("later"));
+        e.Steps(10);
+        Assert.Equal(new[] { "end", "later" }, ran);
+        Assert.Equal(0, e.Context.Routines.Count);
+    }
+
+    [Fact]
     public void A_delayed_call_does_not_run_once_its_object_is_destroyed()
     {
         using var e = new TestEngine();
