@@ -24,7 +24,7 @@ public sealed record LaunchOptions
         ("--level", "MODE:N", $"open level N (1 to {LevelsPerMode}) of game mode 1 (the brawler) or 2 (the course) at once"),
         ("--stats", "FILE", "at exit, write the run's frame times and memory to FILE (JSON) and print them as one line"),
         ("--ghost", "FILE", "open the course level of the ghost file FILE (a friend's run) at once and race it"),
-        ("--log-debug", null, "also write the log's debug lines (each enemy blow that lands on the character)"),
+        ("--log-debug", null, "also write the log's debug lines (each blow that lands in a fight)"),
         ("--version", null, "print the program's version and exit"),
         ("--help", null, "print this help and exit (also -h)"),
     ];

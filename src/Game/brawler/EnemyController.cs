@@ -1,4 +1,3 @@
-using System.Collections;
 using PunchLeap.Game.Content;
 using PunchLeap.Game.Fighters;
 using PunchLeap.Game.Level;
@@ -22,6 +21,9 @@ public sealed class EnemyController : Behaviour, IDamageable
     /// <summary>Delayed-call name of the removal two seconds after death.</summary>
     public const string DestroyCall = "Destroy";
 
+    /// <summary>Delayed-call name of switching the animation and this component off at the end of the frame of death.</summary>
+    public const string CloseCall = "CloseAnimator";
+
     /// <summary>Seconds of game time a dead enemy lies before its object goes.</summary>
     public const float RemoveAfter = 2f;
 
@@ -42,6 +44,10 @@ public sealed class EnemyController : Behaviour, IDamageable
     /// <summary>The health the enemy started with, for its health bar.</summary>
     public int MaxHP { get; private set; } = 100;
 
+    // The calls a death sets off, made with the enemy: a delegate made at the death would be garbage in mid-fight.
+    private Action? closeAnimator;
+    private Action? destroy;
+
     /// <summary>Runs as the enemy's object is made, once its whole template exists.</summary>
     protected override void OnCreated()
     {
@@ -53,6 +59,8 @@ public sealed class EnemyController : Behaviour, IDamageable
         ragdoll?.Sleep();
         enemies = Context.World.FindAllWithTag(Tags.Enemy).ToArray();
         MaxHP = HP;
+        closeAnimator = CloseAnimator;
+        destroy = Destroy;
     }
 
     /// <summary>Runs every frame while the enemy is alive; switched off at the end of the frame of its death.</summary>
@@ -150,7 +158,7 @@ public sealed class EnemyController : Behaviour, IDamageable
         OnAttack = false;
         ragdoll?.Wake();
         ragdoll?.EnableRagdoll();
-        StartRoutine(CloseAnimator());
+        InvokeAtEndOfFrame(CloseCall, closeAnimator ??= CloseAnimator);
         var data = GameDataMgr.Instance;
         data.SaveDieCount(data.dieCount + 1);
         var manager = LevelManager.Instance;
@@ -163,17 +171,14 @@ public sealed class EnemyController : Behaviour, IDamageable
                 PlayerModeLinks.Instance.For(GameMode.GameOne)?.LevelComplete();
             }
         }
-        Invoke(DestroyCall, Destroy, RemoveAfter);
+        Invoke(DestroyCall, destroy ??= Destroy, RemoveAfter);
     }
 
     /// <summary>Asks the animation for the current combo step; for events placed on the punch animations.</summary>
     public void GoToNextAttackAction() => SetInteger(EnemyAnimator.Combo, hitCount);
 
-    /// <summary>At the end of the current frame, switches the animation and this component off.</summary>
-    public IEnumerator CloseAnimator() => FighterCombo.SwitchAtEndOfFrame(this, animator, on: false);
-
-    /// <summary>At the end of the current frame, switches the animation and this component on again.</summary>
-    public IEnumerator OpenAnimator() => FighterCombo.SwitchAtEndOfFrame(this, animator, on: true);
+    /// <summary>Switches the animation and this component off; a death calls it at the end of its frame, which the body finishes as it was.</summary>
+    public void CloseAnimator() => FighterCombo.Switch(this, animator, on: false);
 
     /// <summary>Removes the enemy's whole object.</summary>
     public void Destroy() => Context.World.Destroy(Owner);

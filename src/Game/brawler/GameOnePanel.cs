@@ -18,6 +18,11 @@ public sealed class GameOnePanel : LevelHud
 
     private int shownLeft = -1;
 
+    // The counter's texts for every count up to the arena's list, both languages, made when the list is first seen:
+    // a knock-out then changes the text without making a string in the middle of the fight.
+    private string[] leftChinese = [];
+    private string[] leftEnglish = [];
+
     // No click of its own: the punch sounds.
     protected override void WireActionButton() => atkBtn.OnClick.AddListener(() => playerController?.Atk());
 
@@ -54,8 +59,18 @@ public sealed class GameOnePanel : LevelHud
             return;
         }
         shownLeft = left;
-        var n = left.ToString(CultureInfo.InvariantCulture);
-        // Only the listed ones: the sparring partners need not be beaten, and the count says so by what it names.
-        enemiesText.Text = AdService.Instance.TextByLanguage("需击败 " + n, "To beat " + n);
+        if (left >= leftEnglish.Length)
+        {
+            leftChinese = new string[left + 1];
+            leftEnglish = new string[left + 1];
+            for (var i = 0; i <= left; i++)
+            {
+                var n = i.ToString(CultureInfo.InvariantCulture);
+                // Only the listed ones: the sparring partners need not be beaten, and the count says so by what it names.
+                leftChinese[i] = "需击败 " + n;
+                leftEnglish[i] = "To beat " + n;
+            }
+        }
+        enemiesText.Text = AdService.Instance.TextByLanguage(leftChinese[left], leftEnglish[left]);
     }
 }

@@ -1,6 +1,8 @@
 using PunchLeap.Game.Audio;
+using PunchLeap.Game.Content;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.Panels;
+using PunchLeap.Game.Player;
 
 namespace PunchLeap.Game.Brawler;
 
@@ -20,5 +22,33 @@ public sealed class GameOneScene : Behaviour
         UIManager.Instance.ShowPanel<GameOnePanel>();
         BKMusic.Instance?.Play();
         LevelManager.Instance.InitLevel();
+        PrepareEffects(Context.World.FindObjectsOfType<EnemyController>(includeInactive: true).Count);
+    }
+
+    /// <summary>
+    /// The fight's puffs and sound sources, made with the arena so that no knock-out or blow makes them in mid-fight:
+    /// every fighter may go in a puff within a puff's short life, and a source is held a second after each blow, of
+    /// which a fighter throws at most two a second and the character's fist may land on the whole crowd at once.
+    /// </summary>
+    private void PrepareEffects(int fighters)
+    {
+        Burst.Prepare(Context, Burst.Poof, fighters);
+        Burst.Prepare(Context, Burst.Dust, 1);
+        var sounds = SoundPool.Of(Context);
+        foreach (var (path, count) in new[]
+        {
+            (GameSounds.Punch, 2 * fighters + 4),
+            (GameSounds.Punch2, fighters + 2),
+            (GameSounds.Hit, 3 * fighters + 4),
+            (GameSounds.Jump, 2),
+            (GameSounds.Land, 2),
+            (GameSounds.LandHard, 2),
+        })
+        {
+            if (Context.Resources.Load<AudioClip>(path) is { } clip)
+            {
+                sounds.Prepare(clip, count);
+            }
+        }
     }
 }

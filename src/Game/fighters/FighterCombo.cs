@@ -44,6 +44,12 @@ public static class FighterCombo
     public static IEnumerator SwitchAtEndOfFrame(Behaviour fighter, Animator? animator, bool on)
     {
         yield return Wait.EndOfFrame;
+        Switch(fighter, animator, on);
+    }
+
+    /// <summary>Switches a fighter's animation and its controller off or on now.</summary>
+    public static void Switch(Behaviour fighter, Animator? animator, bool on)
+    {
         if (animator != null)
         {
             animator.Enabled = on;

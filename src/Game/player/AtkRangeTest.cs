@@ -21,7 +21,12 @@ public sealed class AtkRangeTest : Behaviour
         {
             return;
         }
-        Context.Log.Info("对敌人造成伤害" + player.Damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A line for every blow is detail for following a fight, not a record: it, and its string, only when asked for.
+        var log = Context.Log;
+        if (log.DebugEnabled)
+        {
+            log.Debug("对敌人造成伤害" + player.Damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         other.Owner.GetComponent<IDamageable>()?.OnDamage(player.Damage);
     }
 }

@@ -61,6 +61,35 @@ public sealed class Burst : Behaviour
         return burst;
     }
 
+    /// <summary>
+    /// Makes bursts of <paramref name="style"/> ahead, switched off, until <paramref name="count"/> of them wait in the
+    /// scene: a level that sets off one per fighter at most makes them as it loads rather than in its first fight.
+    /// </summary>
+    public static void Prepare(EngineContext context, BurstStyle style, int count)
+    {
+        var idle = (context.TryGetSingle<Pool>(out var pool) ? pool! : MakePool(context)).Idle;
+        var ready = 0;
+        for (var i = idle.Count - 1; i >= 0; i--)
+        {
+            if (idle[i].Owner.IsDestroyed)
+            {
+                idle.RemoveAt(i);
+            }
+            else if (ReferenceEquals(idle[i].style, style))
+            {
+                ready++;
+            }
+        }
+        // The list's room too: a burst that ends adds itself back to it.
+        idle.Capacity = Math.Max(idle.Capacity, idle.Count + count - Math.Min(ready, count) + 8);
+        for (; ready < count; ready++)
+        {
+            var burst = Make(context, style);
+            burst.Owner.SetActive(false);
+            idle.Add(burst);
+        }
+    }
+
     private static Pool MakePool(EngineContext context) => context.Single(static () => new Pool());
 
     private static Burst Make(EngineContext context, BurstStyle style)

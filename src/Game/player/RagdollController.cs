@@ -49,9 +49,11 @@ public sealed class RagdollController : Behaviour
                 continue;
             }
             body.Enabled = awake;
-            foreach (var component in body.Owner.Components)
+            // By index: a foreach over the read-only list would box its enumerator, once a part, at every knock-out.
+            var components = body.Owner.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Collider collider)
+                if (components[i] is Collider collider)
                 {
                     collider.Enabled = awake;
                 }

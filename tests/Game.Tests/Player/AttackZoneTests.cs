@@ -23,10 +23,13 @@ public class AttackZoneTests
 
     private static int DamageLines(PlayerFixture f) => f.Context.Log.Recent.Count(l => l.Contains("对敌人造成伤害"));
 
-    [Fact]
-    public void An_enemy_entering_the_zone_during_a_combo_takes_the_characters_damage_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_enemy_entering_the_zone_during_a_combo_takes_the_characters_damage_once_logged_at_debug_level(bool debug)
     {
         using var f = new PlayerFixture(levelModel: 1);
+        f.Context.Log.DebugEnabled = debug;
         f.Player.Damage = 7;
         f.Player.Atk();
         f.Step();
@@ -36,13 +39,14 @@ public class AttackZoneTests
         f.Step(3);
 
         Assert.Equal(new[] { 7 }, enemy.Taken);
-        Assert.Contains(f.Context.Log.Recent, l => l.EndsWith("对敌人造成伤害7", StringComparison.Ordinal));
+        Assert.Equal(debug ? 1 : 0, f.Context.Log.Recent.Count(l => l.EndsWith("对敌人造成伤害7", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void An_enemy_entering_while_no_combo_runs_takes_nothing_and_nothing_is_logged()
     {
         using var f = new PlayerFixture(levelModel: 1);
+        f.Context.Log.DebugEnabled = true;
         var enemy = Fighter(f, "Enemy", new Vector3(0f, 0f, 1f));
         f.Step(3);
         Assert.Empty(enemy.Taken);
@@ -57,6 +61,7 @@ public class AttackZoneTests
     public void An_enemy_standing_in_reach_is_hit_once_by_each_punch()
     {
         using var f = new PlayerFixture(levelModel: 1);
+        f.Context.Log.DebugEnabled = true;
         var enemy = Fighter(f, "Enemy", new Vector3(0f, 0f, 1f));
         f.Step(3);
         f.Player.Atk();
@@ -75,6 +80,7 @@ public class AttackZoneTests
     public void A_body_that_is_not_an_enemy_is_never_hit()
     {
         using var f = new PlayerFixture(levelModel: 1);
+        f.Context.Log.DebugEnabled = true;
         f.Player.Atk();
         f.Step();
         var other = Fighter(f, "Untagged", new Vector3(0f, 0f, 1f));
