@@ -1,7 +1,9 @@
 using System.Numerics;
+using PunchLeap.Engine;
 using PunchLeap.Game.Brawler;
 using PunchLeap.Game.Level;
 using PunchLeap.Game.Player;
+using PunchLeap.Testing;
 
 namespace PunchLeap.Game.Tests.Frame;
 
@@ -54,6 +56,112 @@ public class SteadyFrameTests
 
         Assert.True(frames.Count == 0, $"{frames.Count} of 600 frames allocate: {string.Join(", ", frames.Take(5))}");
         Assert.All(enemies, e => Assert.True(Vector3.Distance(e.Transform.Position, player.Transform.Position) <= AIEnemyController.ChaseRadius));
+    }
+
+    /// <summary>
+    /// Knock-outs are part of a fight: the body going limp, its animation switched off at the end of the frame, the
+    /// counter's new text, the body's removal two seconds later in a puff, all without garbage. The character punches
+    /// on throughout, and every enemy but the last listed one falls to it in the measured frames, one every second and
+    /// a half; the last stands, so the level is not won (the win panel is built when it is, and is not a fight frame).
+    /// </summary>
+    /// <remarks>
+    /// A knock-out stores the count of defeated enemies, and the settings file is written a second later: that write
+    /// (its bytes and the writer's hand-off) is the one thing of a knock-out that still allocates, so the frames in
+    /// which the file is written are told apart and left out, and the test checks that there are no more of them than
+    /// knock-outs. A first game in the process knocks one enemy out unmeasured: the runtime makes a type's default
+    /// equality comparer on the first removal from a list of that type, once a process, which no frame after it repeats.
+    /// </remarks>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void Knock_outs_in_a_fight_allocate_nothing(int levelIndex)
+    {
+        // A player who has knocked enemies out before: the very first knock-out of a save adds its count's key.
+        var options = LevelRun.Seeded(("DieCount", 12));
+        using (var first = LevelRun.BootInto(GameMode.GameOne, levelIndex, 3, options))
+        {
+            Fight(first, warmUpSeconds: 2, knockOuts: 1);
+        }
+        using var host = LevelRun.BootInto(GameMode.GameOne, levelIndex, 3, options);
+        var (enemies, frames, writes, knockOuts) = Fight(host, warmUpSeconds: 40, knockOuts: int.MaxValue);
+
+        Assert.Equal(enemies.Count - 1, knockOuts);
+        Assert.Equal(knockOuts, enemies.Count(e => e.IsDestroyed));
+        Assert.True(frames.Count == 0, $"{frames.Count} frames allocate: {string.Join(", ", frames.Take(8))}");
+        Assert.InRange(writes, 1, knockOuts);
+    }
+
+    /// <summary>
+    /// The character, unkillable, punches on in a ring of enemies; after the warm-up, up to <paramref name="knockOuts"/>
+    /// enemies (never the last listed one) are put one blow from falling in front of its fist, one every 90 frames,
+    /// and the frames run on until the last body has gone. Gives the frames that allocated, outside those that wrote
+    /// the settings file, and how many did write it.
+    /// </summary>
+    private static (List<EnemyController> Enemies, List<(int Frame, long Bytes)> Frames, int Writes, int KnockOuts) Fight(
+        GameHost host, int warmUpSeconds, int knockOuts)
+    {
+        var player = LevelRun.Player(host);
+        player.MaxHP = player.HP = int.MaxValue / 2;
+        var enemies = host.World.FindObjectsOfType<EnemyController>();
+        var last = host.World.FindObjectOfType<LevelOne>()!.enemies[^1];
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            // Nobody falls to the warm-up's blows.
+            enemies[i].HP = int.MaxValue / 2;
+            var angle = i * MathF.Tau / enemies.Count;
+            enemies[i].Transform.Position = player.Transform.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 3.5f;
+        }
+        // The fight as before, the character punching on (the attack key pressed every other frame), long enough for
+        // the lists it fills to reach the sizes they keep; then the knock-outs.
+        for (var i = 0; i < warmUpSeconds * 60; i++)
+        {
+            Punch(host, i);
+            host.Step();
+        }
+        Assert.All(enemies, e => Assert.False(e.isDead));
+
+        var frames = new List<(int Frame, long Bytes)>();
+        var writes = 0;
+        var down = 0;
+        var planned = Math.Min(knockOuts, enemies.Count - 1);
+        for (var i = 0; i < 90 * planned + 300; i++)
+        {
+            if (i % 90 == 0 && i / 90 < planned && enemies.FirstOrDefault(e => e != last && !e.isDead) is { } next)
+            {
+                // In front of the character's fist, one blow from falling.
+                next.HP = 1;
+                next.Transform.Position = player.Transform.Position + player.Transform.Forward * 0.9f;
+            }
+            Punch(host, i);
+            var dirty = host.Context.Settings.IsDirty;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (dirty && !host.Context.Settings.IsDirty)
+            {
+                writes++;
+            }
+            else if (bytes != 0)
+            {
+                frames.Add((i, bytes));
+            }
+        }
+        host.ReleaseKey(Key.J);
+        down = enemies.Count(e => e.isDead);
+        Assert.False(last.isDead);
+        return (enemies, frames, writes, down);
+    }
+
+    private static void Punch(GameHost host, int frame)
+    {
+        if (frame % 2 == 0)
+        {
+            host.HoldKey(Key.J);
+        }
+        else
+        {
+            host.ReleaseKey(Key.J);
+        }
     }
 }
 
