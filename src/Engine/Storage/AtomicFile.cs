@@ -9,7 +9,7 @@ public static class AtomicFile
 {
     /// <exception cref="IOException">The write failed; the old file is as it was and no temp file is left.</exception>
     /// <exception cref="UnauthorizedAccessException">The directory does not let the game write.</exception>
-    public static void Write(string path, byte[] contents)
+    public static void Write(string path, ReadOnlySpan<byte> contents)
     {
         var temp = path + ".tmp";
         try

@@ -16,38 +16,58 @@ internal static class SettingsFormat
     public static byte[] Serialize(Dictionary<string, SettingsValue> entries)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        Utf8JsonWriter? json = null;
+        Serialize(entries, buffer, ref json);
+        json!.Dispose();
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the file's bytes into <paramref name="buffer"/>, emptied first, through <paramref name="json"/> (made on
+    /// the first call, then kept by the caller): the settings are written in play, a second after a knock-out stores
+    /// its count, and a write that keeps its buffer and writer allocates nothing once they have their size.
+    /// </summary>
+    public static void Serialize(Dictionary<string, SettingsValue> entries, MemoryStream buffer, ref Utf8JsonWriter? json)
+    {
+        buffer.SetLength(0);
+        if (json == null)
         {
-            w.WriteStartObject();
-            foreach (var (key, e) in entries)
+            json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        }
+        else
+        {
+            json.Reset(buffer);
+        }
+        var w = json;
+        w.WriteStartObject();
+        foreach (var (key, e) in entries)
+        {
+            if (e.Aside)
             {
-                if (e.Aside)
-                {
-                    continue;
-                }
-                w.WriteStartObject(key);
-                switch (e.Kind)
-                {
-                    case SettingsKind.Int:
-                        w.WriteNumber(IntTag, e.Int);
-                        break;
-                    case SettingsKind.Float when float.IsFinite(e.Float):
-                        w.WriteNumber(FloatTag, e.Float);
-                        break;
-                    case SettingsKind.Float:
-                        // JSON has no NaN or infinity; a game that stores one still gets it back.
-                        w.WriteString(FloatTag, e.Float.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    default:
-                        w.WriteString(StringTag, e.String);
-                        break;
-                }
-                w.WriteEndObject();
+                continue;
+            }
+            w.WriteStartObject(key);
+            switch (e.Kind)
+            {
+                case SettingsKind.Int:
+                    w.WriteNumber(IntTag, e.Int);
+                    break;
+                case SettingsKind.Float when float.IsFinite(e.Float):
+                    w.WriteNumber(FloatTag, e.Float);
+                    break;
+                case SettingsKind.Float:
+                    // JSON has no NaN or infinity; a game that stores one still gets it back.
+                    w.WriteString(FloatTag, e.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    w.WriteString(StringTag, e.String);
+                    break;
             }
             w.WriteEndObject();
         }
+        w.WriteEndObject();
+        w.Flush();
         buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
     }
 
     /// <summary>

@@ -12,21 +12,28 @@ internal sealed class SettingsWriter
 {
     private readonly string path;
     private readonly Log log;
-    private readonly Func<byte[]> serialize;
+    private readonly Action<MemoryStream> serialize;
     private readonly object writeLock = new();
+
+    // The file's bytes, kept from write to write: only one write uses them at a time (a write waits for the last).
+    private readonly MemoryStream buffer = new();
+    private readonly BackgroundWrite background;
     private long changes;
     private long savedChanges;
     private double dirtySince = -1;
     private bool failing;
-    private Task? background;
+
+    // A write handed to the worker and not yet looked at by the main thread.
+    private bool writing;
     private Exception? backgroundFailure;
 
-    /// <param name="serialize">The file's bytes for the values as they are now; called on the main thread.</param>
-    public SettingsWriter(string path, Log log, Func<byte[]> serialize)
+    /// <param name="serialize">Writes the file's bytes for the values as they are now into the (empty) stream; called on the main thread.</param>
+    public SettingsWriter(string path, Log log, Action<MemoryStream> serialize)
     {
         this.path = path;
         this.log = log;
         this.serialize = serialize;
+        background = new BackgroundWrite(this);
     }
 
     /// <summary>True when there are changes not yet written to disk.</summary>
@@ -51,10 +58,10 @@ internal sealed class SettingsWriter
         var upTo = changes;
         try
         {
-            var bytes = serialize();
+            serialize(buffer);
             lock (writeLock)
             {
-                AtomicFile.Write(path, bytes);
+                AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,9 +76,9 @@ internal sealed class SettingsWriter
     /// <summary>Writes once a change is older than <paramref name="maxAgeSeconds"/>; see <see cref="StoredSettings.FlushIfDue"/>.</summary>
     public void FlushIfDue(double realNow, double maxAgeSeconds)
     {
-        if (background != null)
+        if (writing)
         {
-            if (!background.IsCompleted)
+            if (!background.Done.IsSet)
             {
                 return;
             }
@@ -95,47 +102,30 @@ internal sealed class SettingsWriter
             return;
         }
         dirtySince = -1;
-        StartBackgroundWrite(changes, serialize(), path);
-    }
-
-    /// <summary>
-    /// Apart from <see cref="FlushIfDue"/> so that the closure is made only when a write starts: captured in that method,
-    /// its locals would cost an allocation on every frame.
-    /// </summary>
-    private void StartBackgroundWrite(long upTo, byte[] bytes, string path)
-    {
-        background = Task.Run(() =>
-        {
-            try
-            {
-                lock (writeLock)
-                {
-                    AtomicFile.Write(path, bytes);
-                }
-                RaiseSaved(upTo);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                backgroundFailure = e;
-            }
-        });
+        serialize(buffer);
+        background.UpTo = changes;
+        background.Length = (int)buffer.Length;
+        background.Done.Reset();
+        writing = true;
+        // The same work item every time, queued as it is: a write in the middle of play makes no garbage.
+        ThreadPool.UnsafeQueueUserWorkItem(background, preferLocal: false);
     }
 
     /// <summary>Waits until a write started on the worker thread is done.</summary>
     public void WaitForWrites()
     {
-        if (background == null)
+        if (!writing)
         {
             return;
         }
-        background.Wait();
+        background.Done.Wait();
         FinishBackground();
     }
 
     /// <summary>Says on the main thread (the log is not shared) how the last background write went.</summary>
     private void FinishBackground()
     {
-        background = null;
+        writing = false;
         if (Interlocked.Exchange(ref backgroundFailure, null) is { } e)
         {
             Failed(e);
@@ -171,6 +161,38 @@ internal sealed class SettingsWriter
     {
         failing = false;
         log.Info($"Stored settings written to {path} again");
+    }
+
+    /// <summary>A write of the kept bytes on a pool thread; reused for every write, one at a time.</summary>
+    private sealed class BackgroundWrite(SettingsWriter owner) : IThreadPoolWorkItem
+    {
+        public long UpTo;
+        public int Length;
+
+        /// <summary>Set while no write is under way.</summary>
+        public readonly ManualResetEventSlim Done = new(true);
+
+        public void Execute()
+        {
+            try
+            {
+                lock (owner.writeLock)
+                {
+                    AtomicFile.Write(owner.path, owner.buffer.GetBuffer().AsSpan(0, Length));
+                }
+                owner.RaiseSaved(UpTo);
+            }
+            catch (Exception e)
+            {
+                // Nothing may escape a pool thread: whatever went wrong is a failed write, said on the main thread and
+                // tried again.
+                owner.backgroundFailure = e;
+            }
+            finally
+            {
+                Done.Set();
+            }
+        }
     }
 
     /// <summary>Everything changed up to <paramref name="upTo"/> is on disk (never moves back: writes may finish out of order).</summary>

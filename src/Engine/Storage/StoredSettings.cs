@@ -28,13 +28,14 @@ public sealed class StoredSettings
     private readonly SettingsWriter writer;
     private readonly DamagedFiles damaged;
     private HashSet<string>? reportedMismatches;
+    private System.Text.Json.Utf8JsonWriter? json;
 
     /// <summary>The settings in <paramref name="directory"/>; a damaged file set aside is stamped by <paramref name="clock"/>.</summary>
     public StoredSettings(string directory, Log log, WallClock? clock = null)
     {
         this.directory = directory;
         this.log = log;
-        writer = new SettingsWriter(FilePath, log, () => SettingsFormat.Serialize(values));
+        writer = new SettingsWriter(FilePath, log, buffer => SettingsFormat.Serialize(values, buffer, ref json));
         damaged = new DamagedFiles(FilePath, log, clock ?? new WallClock());
         Load();
     }

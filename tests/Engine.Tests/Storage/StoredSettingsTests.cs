@@ -363,6 +363,40 @@ public class StoredSettingsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// A write on the worker thread is started in the middle of play (a second after a knock-out stores its count): its
+    /// bytes are made into a kept buffer and handed over as they are, so starting it allocates nothing on this thread
+    /// once the buffer has its size; the file holds exactly what the one-off serialiser makes, and every value.
+    /// </summary>
+    [Fact]
+    public void Starting_a_write_on_the_worker_thread_allocates_nothing_and_writes_what_the_serialiser_makes()
+    {
+        using var dir = new SettingsDirectory();
+        var settings = new StoredSettings(dir.Path, new Log(null, false)) { WritesInBackground = true };
+        settings.SetString("Lang", "zh");
+        settings.SetFloat("Music", 0.25f);
+        settings.SetFloat("Odd", float.NaN);
+        var bytes = new List<long>();
+        for (var i = 0; i < 20; i++)
+        {
+            settings.SetInt("DieCount", i);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            settings.FlushIfDue(i, 0);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            // Waiting starts no write: what is on disk now, the write above put there.
+            settings.WaitForWrites();
+            Assert.False(settings.IsDirty);
+            Assert.True(StoredSettings.TryReadFile(settings.FilePath, out var contents, out _));
+            Assert.Equal(i, contents["DieCount"]);
+        }
+        Assert.All(bytes.Skip(2), b => Assert.Equal(0, b));
+        var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
+        Assert.Null(SettingsFormat.Parse(File.ReadAllBytes(settings.FilePath), values, new List<string>()));
+        Assert.Equal(File.ReadAllBytes(settings.FilePath), SettingsFormat.Serialize(values));
+        var read = dir.Open();
+        Assert.Equal((19, "zh", 0.25f, true), (read.GetInt("DieCount"), read.GetString("Lang"), read.GetFloat("Music"), float.IsNaN(read.GetFloat("Odd"))));
+    }
+
     [Theory]
     [InlineData("quit")]
     [InlineData("dispose")]
