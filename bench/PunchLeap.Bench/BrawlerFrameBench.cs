@@ -18,10 +18,10 @@ namespace PunchLeap.Bench;
 /// effect on a pooled sound source, an enemy's attack sequence is a step and a time of its AI, and a landed blow's log
 /// line is only made when debug lines are written. Knock-outs too, checked in a game of their own: the character
 /// punches on, and every enemy but the last listed one is put one blow from falling in front of its fist in turn, so
-/// bodies go limp, the counter changes, bodies go in puffs. The set-up refuses to run the benchmark if any frame of
-/// either allocates, but for the frames that write the settings file (a knock-out stores the defeated count, written
-/// a second later; that write's bytes are the storage's, counted and printed apart). One knock-out before the measured
-/// ones pays the runtime's once-a-process first uses (a type's default equality comparer on its first list removal).
+/// bodies go limp, the counter changes, bodies go in puffs, and the settings file is written with the defeated count
+/// a second later (on a worker thread, as the program writes it). The set-up refuses to run the benchmark if any
+/// frame of either allocates. One knock-out before the measured ones pays the runtime's once-a-process first uses (a
+/// type's default equality comparer on its first list removal).
 /// </remarks>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -71,7 +71,7 @@ public class BrawlerFrameBench
         }
     }
 
-    /// <summary>Refuses to go on if a frame with knock-outs in it allocates (the settings file's writes aside).</summary>
+    /// <summary>Refuses to go on if a frame with knock-outs in it allocates.</summary>
     private static void CheckKnockOuts()
     {
         // A player who has knocked enemies out before: the first knock-out of a save adds its count's key.
@@ -85,6 +85,7 @@ public class BrawlerFrameBench
         data.levelModel = GameMode.GameOne.LevelModel;
         host.Context.Scenes.LoadScene(GameMode.GameOne.Scene);
         host.StepFrames(4);
+        host.Context.Settings.WritesInBackground = true;
         var player = host.World.FindWithTag("Player")!.GetComponent<PlayerController>()!;
         player.MaxHP = player.HP = int.MaxValue / 2;
         var enemies = host.World.FindObjectsOfType<EnemyController>();
@@ -130,24 +131,18 @@ public class BrawlerFrameBench
             Step();
         }
         var before = enemies.Count(e => e.isDead);
-        long allocated = 0, written = 0;
-        int frames = 0, allocating = 0, writes = 0;
+        long allocated = 0;
+        int frames = 0, allocating = 0;
         while (true)
         {
             var more = KnockOutNext();
             for (var i = 0; i < (more ? 90 : 300); i++)
             {
-                var dirty = host.Context.Settings.IsDirty;
                 var start = GC.GetAllocatedBytesForCurrentThread();
                 Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - start;
                 frames++;
-                if (dirty && !host.Context.Settings.IsDirty)
-                {
-                    writes++;
-                    written += bytes;
-                }
-                else if (bytes != 0)
+                if (bytes != 0)
                 {
                     allocating++;
                     allocated += bytes;
@@ -159,8 +154,10 @@ public class BrawlerFrameBench
             }
         }
         var knockOuts = enemies.Count(e => e.isDead) - before;
+        host.Context.Settings.WaitForWrites();
+        var stored = StoredSettings.TryReadFile(host.Context.Settings.FilePath, out var contents, out _) ? contents["DieCount"] : null;
         Console.WriteLine($"// dojo knock-outs: {knockOuts} in {frames} frames, {allocating} frames allocate ({allocated} B); "
-            + $"{writes} settings writes, {written} B");
+            + $"defeated count on disk {stored} (from 12)");
         if (knockOuts != enemies.Count - 2 || last.isDead)
         {
             throw new InvalidOperationException($"{knockOuts} enemies were knocked out, not {enemies.Count - 2}.");

@@ -65,11 +65,11 @@ public class SteadyFrameTests
     /// a half; the last stands, so the level is not won (the win panel is built when it is, and is not a fight frame).
     /// </summary>
     /// <remarks>
-    /// A knock-out stores the count of defeated enemies, and the settings file is written a second later: that write
-    /// (its bytes and the writer's hand-off) is the one thing of a knock-out that still allocates, so the frames in
-    /// which the file is written are told apart and left out, and the test checks that there are no more of them than
-    /// knock-outs. A first game in the process knocks one enemy out unmeasured: the runtime makes a type's default
-    /// equality comparer on the first removal from a list of that type, once a process, which no frame after it repeats.
+    /// A knock-out stores the count of defeated enemies, and the settings file is written a second later: written on a
+    /// worker thread, as the program writes it, from bytes kept between writes, so that a write costs this thread
+    /// nothing either; the count on disk afterwards shows the writes happened. A first game in the process knocks one
+    /// enemy out unmeasured: the runtime makes a type's default equality comparer on the first removal from a list of
+    /// that type, once a process, which no frame after it repeats.
     /// </remarks>
     [Theory]
     [InlineData(3)]
@@ -83,23 +83,26 @@ public class SteadyFrameTests
             Fight(first, warmUpSeconds: 2, knockOuts: 1);
         }
         using var host = LevelRun.BootInto(GameMode.GameOne, levelIndex, 3, options);
-        var (enemies, frames, writes, knockOuts) = Fight(host, warmUpSeconds: 40, knockOuts: int.MaxValue);
+        var (enemies, frames, knockOuts) = Fight(host, warmUpSeconds: 40, knockOuts: int.MaxValue);
 
         Assert.Equal(enemies.Count - 1, knockOuts);
         Assert.Equal(knockOuts, enemies.Count(e => e.IsDestroyed));
         Assert.True(frames.Count == 0, $"{frames.Count} frames allocate: {string.Join(", ", frames.Take(8))}");
-        Assert.InRange(writes, 1, knockOuts);
+        host.Context.Settings.WaitForWrites();
+        Assert.True(StoredSettings.TryReadFile(host.Context.Settings.FilePath, out var stored, out var problem), problem);
+        Assert.Equal(12 + knockOuts, stored["DieCount"]);
     }
 
     /// <summary>
     /// The character, unkillable, punches on in a ring of enemies; after the warm-up, up to <paramref name="knockOuts"/>
     /// enemies (never the last listed one) are put one blow from falling in front of its fist, one every 90 frames,
-    /// and the frames run on until the last body has gone. Gives the frames that allocated, outside those that wrote
-    /// the settings file, and how many did write it.
+    /// and the frames run on until the last body has gone. The settings are written on a worker thread, as the program
+    /// writes them. Gives the frames that allocated.
     /// </summary>
-    private static (List<EnemyController> Enemies, List<(int Frame, long Bytes)> Frames, int Writes, int KnockOuts) Fight(
+    private static (List<EnemyController> Enemies, List<(int Frame, long Bytes)> Frames, int KnockOuts) Fight(
         GameHost host, int warmUpSeconds, int knockOuts)
     {
+        host.Context.Settings.WritesInBackground = true;
         var player = LevelRun.Player(host);
         player.MaxHP = player.HP = int.MaxValue / 2;
         var enemies = host.World.FindObjectsOfType<EnemyController>();
@@ -121,8 +124,6 @@ public class SteadyFrameTests
         Assert.All(enemies, e => Assert.False(e.isDead));
 
         var frames = new List<(int Frame, long Bytes)>();
-        var writes = 0;
-        var down = 0;
         var planned = Math.Min(knockOuts, enemies.Count - 1);
         for (var i = 0; i < 90 * planned + 300; i++)
         {
@@ -133,23 +134,17 @@ public class SteadyFrameTests
                 next.Transform.Position = player.Transform.Position + player.Transform.Forward * 0.9f;
             }
             Punch(host, i);
-            var dirty = host.Context.Settings.IsDirty;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (dirty && !host.Context.Settings.IsDirty)
-            {
-                writes++;
-            }
-            else if (bytes != 0)
+            if (bytes != 0)
             {
                 frames.Add((i, bytes));
             }
         }
         host.ReleaseKey(Key.J);
-        down = enemies.Count(e => e.isDead);
         Assert.False(last.isDead);
-        return (enemies, frames, writes, down);
+        return (enemies, frames, enemies.Count(e => e.isDead));
     }
 
     private static void Punch(GameHost host, int frame)
