@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using PunchLeap.Desktop.Audio;
 using PunchLeap.Desktop.Checks;
 using PunchLeap.Desktop.Diagnostics;
@@ -82,6 +83,7 @@ internal static class DesktopHost
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var drawCalls = 0;
         var statsCounting = false;
+        var presented = 0;
 
         // Loop ---------------------------------------------------------------------------------------------------
         try
@@ -139,11 +141,18 @@ internal static class DesktopHost
                     exitCode = Screenshot.Save(options.ScreenshotFile!, context.Log) ? 0 : 1;
                 }
                 Raylib.EndDrawing();
+                presented++;
+                if (presented == 1)
+                {
+                    stats.FirstFrameMs = FrameStats.SinceProcessStart(DateTime.UtcNow);
+                    context.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                        $"First frame shown {stats.FirstFrameMs:0} ms after the start"));
+                }
 
                 context.Loop.EndFrame();
                 audio.Update(context);
                 leftovers.Update(now);
-                if (shoot || context.QuitRequested)
+                if (shoot || context.QuitRequested || presented >= options.QuitAfterFrames)
                 {
                     break;
                 }

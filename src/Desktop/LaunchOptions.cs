@@ -25,6 +25,7 @@ public sealed record LaunchOptions
         ("--stats", "FILE", "at exit, write the run's frame times and memory to FILE (JSON) and print them as one line"),
         ("--ghost", "FILE", "open the course level of the ghost file FILE (a friend's run) at once and race it"),
         ("--log-debug", null, "also write the log's debug lines (each blow that lands in a fight)"),
+        ("--frames", "N", "quit after N frames (with --stats --frames 1: how long the start takes)"),
         ("--version", null, "print the program's version and exit"),
         ("--help", null, "print this help and exit (also -h)"),
     ];
@@ -79,6 +80,9 @@ public sealed record LaunchOptions
     /// <summary>Frame times and peak memory of the run are written here at exit.</summary>
     public string? StatsFile { get; init; }
 
+    /// <summary>--frames: the run ends after this many frames, as a quit would end it.</summary>
+    public int? QuitAfterFrames { get; init; }
+
     /// <summary>A level to open at once, skipping the menu: game mode 1 or 2 and level 1 to 4.</summary>
     public (int Mode, int Level)? StartLevel { get; init; }
 
@@ -122,6 +126,7 @@ public sealed record LaunchOptions
         var stats = Text("--stats");
         var level = Text("--level");
         var ghost = Text("--ghost");
+        var frames = Text("--frames");
         var root = new RootCommand(AppIdentity.Title);
         // The built-in help and version flags would print their own text; this program answers with its own.
         root.Options.Clear();
@@ -257,6 +262,17 @@ public sealed record LaunchOptions
                 return null;
             }
             options = options with { GhostFile = value };
+        }
+
+        if (result.GetResult(frames) != null)
+        {
+            var value = result.GetValue(frames);
+            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            {
+                error = $"--frames must be a whole number of frames, 1 or more, not '{value}'";
+                return null;
+            }
+            options = options with { QuitAfterFrames = n };
         }
 
         return options;

@@ -26,6 +26,10 @@ public sealed class CommandLineTests
     [InlineData("--level a:b", "--level")]
     [InlineData("--level 1:2:3", "--level")]
     [InlineData("--log-debug loud", "loud")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames 1.5", "--frames")]
+    [InlineData("--frames", "--frames")]
     public void A_bad_flag_or_value_is_refused_naming_it(string line, string named)
     {
         var options = LaunchOptions.Parse(line.Split(' '), out var error);
@@ -75,7 +79,7 @@ public sealed class CommandLineTests
                 "--data-dir" => ["--data-dir", "d"],
                 "--lang" => ["--lang", "en"],
                 "--size" => ["--size", "800x600"],
-                "--seed" or "--fps" => [name, "30"],
+                "--seed" or "--fps" or "--frames" => [name, "30"],
                 "--screenshot" or "--stats" => [name, "f"],
                 "--after" => ["--screenshot", "f", "--after", "1"],
                 "--level" => ["--level", "1:1"],
@@ -140,7 +144,7 @@ public sealed class CommandLineTests
     }
 
     private const string EveryFlagLine =
-        "--data-dir d --lang zh --size 800x600 --fullscreen --seed -7 --fps 144 --screenshot s.png --after 2.5 --level 2:4 --stats f.json --log-debug";
+        "--data-dir d --lang zh --size 800x600 --fullscreen --seed -7 --fps 144 --screenshot s.png --after 2.5 --level 2:4 --stats f.json --log-debug --frames 3";
 
     [Fact]
     public void Every_flag_is_read()
@@ -164,6 +168,7 @@ public sealed class CommandLineTests
                 StartLevel = (2, 4),
                 StatsFile = "f.json",
                 LogDebug = true,
+                QuitAfterFrames = 3,
             },
             options);
     }

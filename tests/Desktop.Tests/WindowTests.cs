@@ -78,6 +78,27 @@ public sealed class WindowTests
         Assert.True(json["peakResidentMiB"]!.GetValue<double>() > 10, json.ToJsonString());
         Assert.True(json["residentMiBAtExit"]!.GetValue<double>() > 10, json.ToJsonString());
         Assert.Contains("fps", run.Stdout);
+        var firstFrame = json["firstFrameMs"]!.GetValue<double>();
+        Assert.InRange(firstFrame, 1, Timeout.TotalMilliseconds);
+    }
+
+    [SkippableFact]
+    public void A_run_told_to_stop_after_its_first_frame_quits_by_itself_and_says_when_that_frame_came()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var dir = new TempDir();
+        var stats = dir.File("start.json");
+        using var run = DesktopRun.Start(["--data-dir", dir.File("data"), "--size", "800x600", "--stats", stats, "--frames", "1"], Env(null));
+        Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
+
+        var json = JsonNode.Parse(File.ReadAllText(stats))!;
+        // Gone before the warm-up is over: no frame is counted, but the start is.
+        Assert.Equal(0, json["frames"]!.GetValue<long>());
+        var firstFrame = json["firstFrameMs"]!.GetValue<double>();
+        Assert.InRange(firstFrame, 1, Timeout.TotalMilliseconds);
+        Assert.Contains("First frame shown", run.Stderr);
+        Assert.Contains("Scene loaded: Boot", run.Stderr);
+        Assert.Contains($"first frame {firstFrame:0} ms", run.Stdout);
     }
 
     [SkippableFact]

@@ -28,6 +28,19 @@ internal sealed class FrameStats
 
     public long Frames => frames;
 
+    /// <summary>Milliseconds from the process's start to its first presented frame; NaN until then.</summary>
+    public double FirstFrameMs { get; set; } = double.NaN;
+
+    /// <summary>
+    /// The milliseconds since this process started, at <paramref name="nowUtc"/>. The system counts a process's start
+    /// in its clock ticks (a hundredth of a second on Linux), so that is the figure's grain.
+    /// </summary>
+    public static double SinceProcessStart(DateTime nowUtc)
+    {
+        using var self = Process.GetCurrentProcess();
+        return (nowUtc - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+    }
+
     /// <summary>Counts one frame of <paramref name="seconds"/> that allocated <paramref name="allocated"/> bytes.</summary>
     public void Record(double seconds, long allocated)
     {
@@ -71,7 +84,8 @@ internal sealed class FrameStats
         longest * 1000,
         frames > 0 ? allocatedBytes / (double)frames : 0,
         PeakResidentBytes() / (1024.0 * 1024.0),
-        ResidentBytes() / (1024.0 * 1024.0));
+        ResidentBytes() / (1024.0 * 1024.0),
+        FirstFrameMs);
 
     /// <summary>The memory the process holds resident now.</summary>
     public static long ResidentBytes()
@@ -104,17 +118,22 @@ internal sealed class FrameStats
             json.WriteNumber("allocatedBytesPerFrame", Math.Round(s.BytesPerFrame, 1));
             json.WriteNumber("peakResidentMiB", Math.Round(s.PeakMiB, 1));
             json.WriteNumber("residentMiBAtExit", Math.Round(s.ResidentMiB, 1));
+            if (double.IsFinite(s.FirstFrameMs))
+            {
+                json.WriteNumber("firstFrameMs", Math.Round(s.FirstFrameMs, 1));
+            }
             json.WriteEndObject();
         }
         StatsTarget.Write(path, buffer.ToArray());
     }
 
     internal readonly record struct Summary(long Frames, double Fps, double P50Ms, double P90Ms, double P99Ms, double MaxMs,
-        double BytesPerFrame, double PeakMiB, double ResidentMiB)
+        double BytesPerFrame, double PeakMiB, double ResidentMiB, double FirstFrameMs = double.NaN)
     {
         /// <summary>One line for a terminal.</summary>
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
             $"frames {Frames}  fps {Fps:0.0}  frame ms p50 {P50Ms:0.00} p90 {P90Ms:0.00} p99 {P99Ms:0.00} max {MaxMs:0.00}  " +
-            $"alloc {BytesPerFrame:0} B/frame  peak {PeakMiB:0} MiB  resident {ResidentMiB:0} MiB");
+            $"alloc {BytesPerFrame:0} B/frame  peak {PeakMiB:0} MiB  resident {ResidentMiB:0} MiB")
+            + (double.IsFinite(FirstFrameMs) ? string.Create(CultureInfo.InvariantCulture, $"  first frame {FirstFrameMs:0} ms") : "");
     }
 }
