@@ -10,6 +10,8 @@ public sealed class Resources
     private readonly Dictionary<string, Func<EngineContext, SceneObject>> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<object>> assetFactories = new(StringComparer.Ordinal);
+    private readonly HashSet<string> sceneScopedPaths = new(StringComparer.Ordinal);
+    private readonly HashSet<string> loadedThisScene = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     internal Resources(EngineContext context) => this.context = context;
@@ -46,9 +48,27 @@ public sealed class Resources
     public void Register<T>(string path, T asset)
         where T : class => assets[path] = asset;
 
-    /// <summary>Registers an asset made on first load (synthesised sounds, for instance).</summary>
-    public void RegisterFactory<T>(string path, Func<T> factory)
-        where T : class => assetFactories[path] = factory;
+    /// <summary>
+    /// Registers an asset made on first load (synthesised sounds, for instance). A <paramref name="sceneScoped"/> one is
+    /// kept only while scenes ask for it: once a scene is built without loading it, the cache lets it go, and a later
+    /// load makes it afresh. For large assets only some scenes use, such as one scene's music.
+    /// </summary>
+    public void RegisterFactory<T>(string path, Func<T> factory, bool sceneScoped = false)
+        where T : class
+    {
+        assetFactories[path] = factory;
+        if (sceneScoped)
+        {
+            sceneScopedPaths.Add(path);
+        }
+        else
+        {
+            sceneScopedPaths.Remove(path);
+        }
+    }
+
+    /// <summary>Whether the asset at <paramref name="path"/> is held in the cache now.</summary>
+    public bool IsCached(string path) => assets.ContainsKey(path);
 
     public T? Load<T>(string path)
         where T : class
@@ -58,12 +78,34 @@ public sealed class Resources
             asset = factory();
             assets[path] = asset;
         }
+        if (sceneScopedPaths.Contains(path))
+        {
+            loadedThisScene.Add(path);
+        }
         if (asset is T typed)
         {
             return typed;
         }
         ReportMissing(typeof(T).Name, path);
         return null;
+    }
+
+    /// <summary>A scene is about to be built: what scene-scoped assets it loads from here on counts as its own.</summary>
+    internal void SceneBuildStarting() => loadedThisScene.Clear();
+
+    /// <summary>
+    /// A scene has been built: scene-scoped assets that neither it nor anything since the build began has loaded are
+    /// dropped from the cache (the old scene's objects, which held them, are gone by now).
+    /// </summary>
+    internal void SceneBuilt()
+    {
+        foreach (var path in sceneScopedPaths)
+        {
+            if (!loadedThisScene.Contains(path))
+            {
+                assets.Remove(path);
+            }
+        }
     }
 
     private void ReportMissing(string kind, string path)

@@ -46,10 +46,12 @@ public sealed class SceneManager
         pending = null;
         context.World.UnloadScene();
         ActiveScene = name;
+        context.Resources.SceneBuildStarting();
         using (context.World.BeginConstruction())
         {
             scenes[name](context);
         }
+        context.Resources.SceneBuilt();
         context.Settings.Flush();
         context.Log.Info($"Scene loaded: {name}");
         SceneLoaded?.Invoke(name);

@@ -1,6 +1,7 @@
 using PunchLeap.Engine;
 using PunchLeap.Game.Audio;
 using PunchLeap.Game.Content;
+using PunchLeap.Game.Level;
 using PunchLeap.Game.Store;
 using PunchLeap.Testing;
 
@@ -230,5 +231,41 @@ public class SoundTests
         music.ChangeValue(0.1f);
         Assert.Equal(0.1f, music.bkSource.Volume);
         Assert.False(music.bkSource.Mute);
+    }
+
+    /// <summary>The clip the scene's music source plays.</summary>
+    private static AudioClip? MusicOf(GameHost host) =>
+        host.World.FindObjectsOfType<AudioSource>().FirstOrDefault(s => s.Loop)?.Clip;
+
+    [Fact]
+    public void A_level_reached_from_the_menu_lets_the_menu_tune_go_and_the_menu_plays_it_whole_on_return()
+    {
+        using var host = GameHost.Boot(new HostOptions { Settings = new Dictionary<string, object> { ["GameTwoLevel"] = 3 } });
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene == "Menu"));
+        host.StepFrames(2);
+        var menuTune = MusicOf(host);
+        Assert.Equal(GameSounds.MenuMusic, menuTune?.Name);
+        var weak = new WeakReference(menuTune);
+        host.Context.Resources.Load<AudioClip>(GameSounds.Button);
+
+        host.Context.Scenes.LoadScene(GameMode.GameTwo.Scene);
+        host.StepFrames(2);
+        Assert.Equal(GameSounds.GameTwoMusic, MusicOf(host)?.Name);
+        Assert.False(host.Context.Resources.IsCached(GameSounds.MenuMusic));
+        Assert.True(host.Context.Resources.IsCached(GameSounds.GameTwoMusic));
+        // The effects stay made, whatever the scene.
+        Assert.True(host.Context.Resources.IsCached(GameSounds.Button));
+        var samples = menuTune!.Samples;
+        menuTune = null;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(weak.IsAlive, "the menu's tune is still held somewhere in the level");
+
+        host.Context.Scenes.LoadScene("Menu");
+        host.StepFrames(2);
+        var again = MusicOf(host);
+        Assert.Equal(GameSounds.MenuMusic, again?.Name);
+        Assert.Equal(samples, again!.Samples);
+        Assert.Equal(GameSounds.Make(GameSounds.MenuMusic).SampleRate, again.SampleRate);
     }
 }

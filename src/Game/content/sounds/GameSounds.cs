@@ -42,12 +42,19 @@ public static class GameSounds
 
     public static IReadOnlyList<string> MusicPaths { get; } = [MenuMusic, GameOneMusic, GameTwoMusic];
 
-    /// <summary>Registers every clip to be made on its first load.</summary>
+    /// <summary>
+    /// Registers every clip to be made on its first load. Effects stay made; a music loop (a few megabytes of samples)
+    /// only while scenes play it, so a level does not carry the menu's tune, which the menu makes again on return.
+    /// </summary>
     public static void Register(Resources resources)
     {
-        foreach (var path in EffectPaths.Concat(MusicPaths))
+        foreach (var path in EffectPaths)
         {
             resources.RegisterFactory(path, () => Make(path));
+        }
+        foreach (var path in MusicPaths)
+        {
+            resources.RegisterFactory(path, () => Make(path), sceneScoped: true);
         }
     }
 
