@@ -46,7 +46,9 @@ internal sealed partial class SceneLeftovers
             due = double.NaN;
             // About 8 ms on this machine's software GL, once a scene.
             text.ReleaseUnusedFonts();
-            GC.Collect();
+            // Aggressive: the collector also hands back the regions it kept free for later (the old scene's music among
+            // them) instead of holding them for the next allocations; about 3 MiB of a level reached through the menu.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             ReturnFreedMemory();
         }
     }
