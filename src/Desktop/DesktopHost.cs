@@ -144,9 +144,12 @@ internal static class DesktopHost
                 presented++;
                 if (presented == 1)
                 {
-                    stats.FirstFrameMs = FrameStats.SinceProcessStart(DateTime.UtcNow);
-                    context.Log.Info(string.Create(CultureInfo.InvariantCulture,
-                        $"First frame shown {stats.FirstFrameMs:0} ms after the start"));
+                    stats.FirstFrameMs = FrameStats.SinceProcessStart();
+                    if (double.IsFinite(stats.FirstFrameMs))
+                    {
+                        context.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                            $"First frame shown {stats.FirstFrameMs:0} ms after the start"));
+                    }
                 }
 
                 context.Loop.EndFrame();

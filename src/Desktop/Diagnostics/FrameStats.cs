@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace PunchLeap.Desktop.Diagnostics;
@@ -8,7 +9,7 @@ namespace PunchLeap.Desktop.Diagnostics;
 /// Frame times of a whole run, kept as a histogram so that a run of any length costs the same memory and a frame
 /// records itself without allocating; read back as percentiles, with the process's peak resident memory.
 /// </summary>
-internal sealed class FrameStats
+internal sealed partial class FrameStats
 {
     /// <summary>Frames left out at the start: the first ones build the scene and compile shaders, not what is measured.</summary>
     public const int WarmupFrames = 60;
@@ -32,14 +33,48 @@ internal sealed class FrameStats
     public double FirstFrameMs { get; set; } = double.NaN;
 
     /// <summary>
-    /// The milliseconds since this process started, at <paramref name="nowUtc"/>. The system counts a process's start
-    /// in its clock ticks (a hundredth of a second on Linux), so that is the figure's grain.
+    /// The milliseconds since this process started, where the system tells (Linux), else NaN. The kernel counts a
+    /// process's start in clock ticks since boot, a hundredth of a second, so that is the figure's grain; now is read
+    /// on the same clock, so that setting the date cannot move it.
     /// </summary>
-    public static double SinceProcessStart(DateTime nowUtc)
+    public static double SinceProcessStart()
     {
-        using var self = Process.GetCurrentProcess();
-        return (nowUtc - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        if (!OperatingSystem.IsLinux())
+        {
+            return double.NaN;
+        }
+        try
+        {
+            var stat = File.ReadAllText("/proc/self/stat");
+            // The command's name, in brackets, may hold spaces; the start is the 20th field after it.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var startTicks = long.Parse(fields[19], CultureInfo.InvariantCulture);
+            if (ClockGetTime(ClockBootTime, out var now) != 0)
+            {
+                return double.NaN;
+            }
+            return (now.Seconds + now.Nanoseconds / 1e9 - startTicks / (double)ClockTicksPerSecond) * 1000;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException
+            or OverflowException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return double.NaN;
+        }
     }
+
+    // Linux's fixed user-visible tick (USER_HZ) and its clock since boot, suspended time included, as /proc counts.
+    private const int ClockTicksPerSecond = 100;
+    private const int ClockBootTime = 7;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>Counts one frame of <paramref name="seconds"/> that allocated <paramref name="allocated"/> bytes.</summary>
     public void Record(double seconds, long allocated)
