@@ -30,13 +30,16 @@ public sealed record LaunchOptions
         ("--help", null, "print this help and exit (also -h)"),
     ];
 
-    public static string Usage { get; } = "usage: " + AppIdentity.Command + " "
+    // Both texts are made when first asked for: a run that prints neither is not kept from its first frame by them.
+    private static string? usage, help;
+
+    public static string Usage => usage ??= "usage: " + AppIdentity.Command + " "
         + string.Join(" ", Flags.Where(f => f.Name is not ("--after" or "--version" or "--help"))
             .Select(f => f.Name == "--screenshot" ? "[--screenshot FILE --after SECONDS]" : f.Argument == null ? $"[{f.Name}]" : $"[{f.Name} {f.Argument}]"))
         + " [--version] [--help]";
 
     /// <summary>What --help prints: a line on the program, the usage, then one line for every flag.</summary>
-    public static string Help { get; } = BuildHelp();
+    public static string Help => help ??= BuildHelp();
 
     private static string BuildHelp()
     {
@@ -111,8 +114,14 @@ public sealed record LaunchOptions
         }
 
         // The parser takes exactly the flags of the help's table, so no flag can be read that the help leaves out.
-        var parsers = Flags.Where(f => f.Name is not ("--help" or "--version"))
-            .ToDictionary(f => f.Name, f => f.Argument == null ? (Option)new Option<bool>(f.Name) : new Option<string>(f.Name));
+        var parsers = new Dictionary<string, Option>(StringComparer.Ordinal);
+        foreach (var (name, argument, _) in Flags)
+        {
+            if (name is not ("--help" or "--version"))
+            {
+                parsers[name] = argument == null ? new Option<bool>(name) : new Option<string>(name);
+            }
+        }
         Option<string> Text(string name) => (Option<string>)parsers[name];
         var dataDir = Text("--data-dir");
         var lang = Text("--lang");
