@@ -48,27 +48,36 @@ internal static class DesktopHost
         var stored = GameDataMgr.Instance.options;
         Raylib.SetConfigFlags(WindowSetup.Flags(stored.vsync) | ConfigFlags.HiddenWindow);
         WindowIdentity.BeforeCreate();
+        // Opening the window is most of the start on a software renderer, and it waits on the display and the GL
+        // driver; what needs no window is done beside it meanwhile: the sound device opened, the icons and the font
+        // read from disk.
+        var early = StartUp.Begin(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath));
         Raylib.InitWindow(options.Width, options.Height, WindowIdentity.CreationTitle);
         DisplayCheck.Release();
+        var (audioReady, icons, fonts, fontProblem) = early.Finish();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("cannot open a window: no display");
+            StartUp.Abandon(audioReady, icons);
             context.Dispose();
             return 1;
         }
+        if (fontProblem != null)
+        {
+            context.Log.Warn(fontProblem);
+        }
         // Sized and placed while still hidden, so it does not jump on the screen as it is shown.
         WindowPlacement.Place(options, stored);
-        WindowIdentity.AfterCreate(context.Log);
+        WindowIdentity.AfterCreate(icons, context.Log);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game: it pauses and closes panels.
         var window = WindowPlacement.Start(options, stored);
         GameWindow.Install(context, window);
         context.Log.Info(RunHeader.Line(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), window.IsFullscreen));
 
-        var fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath), context.Log.Warn);
         var text = new TextPainter(fonts);
         var scene = new SceneRenderer(text);
         var ui = new UiRenderer(text, context.Log);
-        var audio = new AudioPlayer(context.Log);
+        var audio = new AudioPlayer(context.Log, audioReady);
         var input = new InputReader(context.Log.Info);
         var stats = new FrameStats();
         var overlay = new StatsOverlay(text);

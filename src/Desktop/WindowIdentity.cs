@@ -42,15 +42,22 @@ internal static partial class WindowIdentity
         }
     }
 
-    /// <summary>After InitWindow, with the window still hidden: its title and icon, then it is shown.</summary>
-    public static void AfterCreate(Log log)
+    /// <summary>
+    /// After InitWindow, with the window still hidden: its title and the icons of <see cref="LoadIcons"/> (which are
+    /// freed here), then it is shown.
+    /// </summary>
+    public static void AfterCreate(Image[] icons, Log log)
     {
         Raylib.SetWindowTitle(AppIdentity.Title);
-        SetIcon(log);
+        SetIcon(icons, log);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
-    private static unsafe void SetIcon(Log log)
+    /// <summary>
+    /// Decodes the shipped icons that are where they belong and of their stated size; needs no window, so it may run
+    /// on another thread while the window opens.
+    /// </summary>
+    public static Image[] LoadIcons()
     {
         var images = new List<Image>();
         foreach (var size in IconSizes)
@@ -68,20 +75,30 @@ internal static partial class WindowIdentity
             }
             images.Add(image);
         }
-        if (images.Count == 0)
+        return images.ToArray();
+    }
+
+    /// <summary>Frees icons that will not be set.</summary>
+    public static void Unload(Image[] icons)
+    {
+        foreach (var image in icons)
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe void SetIcon(Image[] icons, Log log)
+    {
+        if (icons.Length == 0)
         {
             log.Warn($"No window icon: none of the icons is in {Path.Combine(AppContext.BaseDirectory, IconFolder)}");
             return;
         }
-        var array = images.ToArray();
-        fixed (Image* first = array)
+        fixed (Image* first = icons)
         {
-            Raylib.SetWindowIcons(first, array.Length);
+            Raylib.SetWindowIcons(first, icons.Length);
         }
-        foreach (var image in array)
-        {
-            Raylib.UnloadImage(image);
-        }
+        Unload(icons);
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

@@ -44,14 +44,35 @@ internal sealed class AudioPlayer : IDisposable
     private readonly List<AudioSource> gone = new();
     private readonly HashSet<AudioSource> seen = new(ReferenceEqualityComparer.Instance);
 
-    public AudioPlayer(Log log)
+    /// <summary>
+    /// Opens the sound device where there may be one; true when it is open. Needs no window, so the start runs it while
+    /// the window opens (talking to a sound server can take a while), before the player is made.
+    /// </summary>
+    public static bool OpenDevice()
+    {
+        if (!MayHaveSound())
+        {
+            return false;
+        }
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>Closes a device <see cref="OpenDevice"/> opened when no player is made after all.</summary>
+    public static void CloseDevice(bool opened)
+    {
+        if (opened)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    /// <param name="log">Where the player says it runs silent, and which sounds cannot be played.</param>
+    /// <param name="deviceOpen">What <see cref="OpenDevice"/> gave: the player plays through that device and closes it.</param>
+    public AudioPlayer(Log log, bool deviceOpen)
     {
         this.log = log;
-        if (MayHaveSound())
-        {
-            Raylib.InitAudioDevice();
-            ready = Raylib.IsAudioDeviceReady();
-        }
+        ready = deviceOpen;
         if (!ready)
         {
             log.Warn("No audio device: the game runs silent");

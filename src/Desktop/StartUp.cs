@@ -1,0 +1,80 @@
+using System.Runtime.ExceptionServices;
+using PunchLeap.Desktop.Audio;
+using PunchLeap.Desktop.Text;
+using Raylib_cs;
+
+namespace PunchLeap.Desktop;
+
+/// <summary>
+/// The part of the start that needs no window, run on a worker thread while the main thread opens the window: the
+/// sound device (on Linux), the window's icons decoded, the text font read and its character map parsed. None of it
+/// touches the engine, the window or GL, and the main thread takes the results only after the window is open.
+/// </summary>
+internal sealed class StartUp
+{
+    private readonly Thread worker;
+    private bool audioReady;
+    private Image[] icons = [];
+    private FontSet? fonts;
+    private string? fontProblem;
+    private ExceptionDispatchInfo? failure;
+
+    /// <summary>
+    /// Whether the sound device is opened on the worker. Linux's sound systems do not mind which thread opens the
+    /// device; on Windows the audio layer sets up COM on the thread that opens it, so there it stays on the main one.
+    /// </summary>
+    private static bool AudioBeside => OperatingSystem.IsLinux();
+
+    private StartUp(string fontPath)
+    {
+        // One plain thread: the thread pool's own start would cost the main thread about as much as the work saves.
+        worker = new Thread(() =>
+        {
+            try
+            {
+                if (AudioBeside)
+                {
+                    audioReady = AudioPlayer.OpenDevice();
+                }
+                icons = WindowIdentity.LoadIcons();
+                fonts = FontSet.Load(fontPath, p => fontProblem = p);
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        {
+            Name = "Start-up",
+            IsBackground = true,
+        };
+        worker.Start();
+    }
+
+    /// <summary>Starts the work; <see cref="Finish"/> waits for it.</summary>
+    public static StartUp Begin(string fontPath) => new(fontPath);
+
+    /// <summary>
+    /// Waits for the work begun: whether the sound device is open, the icons (for the window to take and free), the
+    /// font (null when it cannot be used) and, then, why not, for the log.
+    /// </summary>
+    public (bool AudioReady, Image[] Icons, FontSet? Fonts, string? FontProblem) Finish()
+    {
+        worker.Join();
+        // A failure in there is a fault of the program, not of the machine: raised here as it would have been had the
+        // work run on the main thread.
+        failure?.Throw();
+        if (!AudioBeside)
+        {
+            audioReady = AudioPlayer.OpenDevice();
+        }
+        return (audioReady, icons, fonts, fontProblem);
+    }
+
+    /// <summary>Gives back what <see cref="Finish"/> handed over when the window did not open after all.</summary>
+    public static void Abandon(bool audioReady, Image[] icons)
+    {
+        AudioPlayer.CloseDevice(audioReady);
+        WindowIdentity.Unload(icons);
+    }
+}
