@@ -3,6 +3,7 @@
 # level-4 card, clicked with xdotool, then a few seconds of the level (past the moment the menu's leftovers are freed).
 # Prints the run's figures (peak resident memory and the memory resident at exit among them), one line a run; quote
 # the median of the runs. A level opened with --level instead never loads the menu, so it shows less than players get.
+# Then, for scale, what the least Raylib-cs program with a window of the same size holds (bench/MinimalWindow).
 #
 #   bench/menu-level-memory.sh [RUNS] [LANG]      e.g. bench/menu-level-memory.sh 5 zh
 #
@@ -17,6 +18,7 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 root=$(cd "$(dirname "$0")/.." && pwd)
 dotnet build "$root/src/Desktop" -c Release -v q -nologo >/dev/null
+dotnet build "$root/bench/MinimalWindow" -c Release -v q -nologo >/dev/null
 dll="$root/src/Desktop/bin/Release/net10.0/PunchLeap.Desktop.dll"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -33,3 +35,4 @@ for _ in $(seq "$runs"); do
     xdotool mousemove 932 394 click 1 # the level-4 card
     wait
 done
+echo "minimal window: $(dotnet "$root/bench/MinimalWindow/bin/Release/net10.0/MinimalWindow.dll" 1280 720 5 | grep '^resident')"
