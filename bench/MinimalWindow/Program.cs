@@ -17,7 +17,7 @@ Raylib.InitWindow(width, height, "minimal");
 Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.SkyBlue);
 Raylib.EndDrawing();
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame {Age.SinceProcessStart():0} ms"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame {MinimalWindowClock.SinceProcessStart():0} ms"));
 var clock = Stopwatch.StartNew();
 while (clock.Elapsed.TotalSeconds < hold && !Raylib.WindowShouldClose())
 {
@@ -33,7 +33,7 @@ if (hold > 0)
 Raylib.CloseWindow();
 
 /// <summary>The process's age as the game's frame statistics read it: its start in ticks since boot against the boot clock.</summary>
-internal static partial class Age
+internal static partial class MinimalWindowClock
 {
     public static double SinceProcessStart()
     {
