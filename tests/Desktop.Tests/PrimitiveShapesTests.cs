@@ -75,12 +75,16 @@ public sealed class PrimitiveShapesTests
         Assert.Equal(z, size.Z, 0.06f);
     }
 
-    public static TheoryData<PrimitiveMesh, int> RoundKindsAtCoarserDetail()
+    public static TheoryData<PrimitiveMesh, int> RoundKindsAtCoarserDetail() => KindsAndDetails(PrimitiveShapes.IsRound, firstDetail: 1);
+
+    public static TheoryData<PrimitiveMesh, int> KindsAtEveryDetail() => KindsAndDetails(_ => true, firstDetail: 0);
+
+    private static TheoryData<PrimitiveMesh, int> KindsAndDetails(Func<PrimitiveMesh, bool> kinds, int firstDetail)
     {
         var data = new TheoryData<PrimitiveMesh, int>();
-        foreach (var k in Enum.GetValues<PrimitiveMesh>().Where(PrimitiveShapes.IsRound))
+        foreach (var k in Enum.GetValues<PrimitiveMesh>().Where(kinds))
         {
-            for (var d = 1; d < PrimitiveShapes.DetailLevels; d++)
+            for (var d = firstDetail; d < PrimitiveShapes.DetailLevels; d++)
             {
                 data.Add(k, d);
             }
@@ -201,19 +205,6 @@ public sealed class PrimitiveShapesTests
     {
         Assert.Equal(cells, StaticBatch.Cells(size));
         Assert.Equal(cells * cells * 6, PrimitiveShapes.Plane(cells, cells).VertexCount);
-    }
-
-    public static TheoryData<PrimitiveMesh, int> KindsAtEveryDetail()
-    {
-        var data = new TheoryData<PrimitiveMesh, int>();
-        foreach (var k in Enum.GetValues<PrimitiveMesh>())
-        {
-            for (var d = 0; d < PrimitiveShapes.DetailLevels; d++)
-            {
-                data.Add(k, d);
-            }
-        }
-        return data;
     }
 
     /// <summary>

@@ -74,7 +74,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    /// <summary>The fragment stage: the colour the corners worked out, interpolated; nothing is read per pixel.</summary>
+    internal const string FragmentSource = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;

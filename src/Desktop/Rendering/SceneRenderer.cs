@@ -59,7 +59,7 @@ internal sealed class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         shadowTexture = MakeShadowTexture();
-        skyShader = Raylib.LoadShaderFromMemory(SkyVertex, SkyFragment);
+        skyShader = Raylib.LoadShaderFromMemory(SkyVertex, LitShader.FragmentSource);
     }
 
     // The sky is a gradient and nothing else, so it is shaded without the default shader's texture read: on the software
@@ -75,16 +75,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string SkyFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
         }
         """;
 
