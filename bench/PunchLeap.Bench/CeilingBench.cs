@@ -55,7 +55,7 @@ internal static class CeilingBench
         var exit = 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{rounds} rounds of {frames} frames a block, {Environment.ProcessorCount} processors, load {Load()}"));
-        Console.WriteLine("level | size | level fps | ceiling fps | clear fps | level / ceiling: median [min - max] | draws | B/frame");
+        Console.WriteLine("level | size | level fps | ceiling fps | clear fps | level / ceiling: median [min - max] | draws | B/frame | UI ms");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         foreach (var (width, height) in sizes)
         {
@@ -81,6 +81,7 @@ internal static class CeilingBench
                     side.Frame();
                     CeilingFrame(quad, width, height);
                 }
+                side.UiTime.Reset();
                 var levelFps = new List<double>();
                 var ceilingFps = new List<double>();
                 var clearFps = new List<double>();
@@ -113,7 +114,7 @@ internal static class CeilingBench
                 }
                 var perFrame = allocated / (double)(rounds * frames);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{mode}:{level} {side.Name} | {width}x{height} | {Median(levelFps):0} | {Median(ceilingFps):0} | {Median(clearFps):0} | {Median(fractions):0.00} [{fractions.Min():0.00} - {fractions.Max():0.00}] | {side.DrawCalls} | {perFrame:0.#}"));
+                    $"{mode}:{level} {side.Name} | {width}x{height} | {Median(levelFps):0} | {Median(ceilingFps):0} | {Median(clearFps):0} | {Median(fractions):0.00} [{fractions.Min():0.00} - {fractions.Max():0.00}] | {side.DrawCalls} | {perFrame:0.#} | {side.UiTime.Elapsed.TotalMilliseconds / (rounds * frames):0.00}"));
                 if (shots != null)
                 {
                     Directory.CreateDirectory(shots);
@@ -257,6 +258,9 @@ internal static class CeilingBench
 
         public int DrawCalls { get; private set; }
 
+        /// <summary>The time the UI pass takes to hand its frame to the driver (not to rasterise it).</summary>
+        public Stopwatch UiTime { get; } = new();
+
         public void Frame() => Frame(null);
 
         public void Frame(string? screenshot)
@@ -269,7 +273,9 @@ internal static class CeilingBench
             }
             Raylib.BeginDrawing();
             renderer.Draw(context, width, height);
+            UiTime.Start();
             ui.Draw(context);
+            UiTime.Stop();
             DrawCalls = renderer.DrawCalls + ui.DrawCalls;
             if (screenshot != null)
             {

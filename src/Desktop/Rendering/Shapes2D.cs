@@ -93,12 +93,7 @@ internal sealed class Shapes2D
         {
             return;
         }
-        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
-        radius = ClampRadius(r, radius);
-        var segments = SegmentsFor(radius);
-        BuildContour(contour, r, radius, segments);
-        var ir = new RectangleF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
-        BuildContour(inner, ir, MathF.Max(0f, radius - width), segments);
+        BuildBand(r, radius, width);
         BeginTriangles();
         for (var i = 0; i < contour.Count; i++)
         {
@@ -106,6 +101,40 @@ internal sealed class Shapes2D
             Quad(contour[i], contour[j], inner[j], inner[i], color);
         }
         Rlgl.End();
+    }
+
+    /// <summary>
+    /// A rounded rectangle filled only inside the band <see cref="Outline"/> draws with the same width, meeting it
+    /// edge to edge: for an outlined shape whose band is drawn in the colour the two layers made together, so that no
+    /// pixel is blended twice. The gradient runs over the whole rectangle, as in <see cref="Fill"/>.
+    /// </summary>
+    public void FillInside(RectangleF r, float radius, float width, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+        if (width <= 0)
+        {
+            Fill(r, radius, top, bottom);
+            return;
+        }
+        BuildBand(r, radius, width);
+        if (inner.Count >= 3 && width < MathF.Min(r.Width, r.Height) / 2f)
+        {
+            FillConvex(inner, r, top, bottom);
+        }
+    }
+
+    /// <summary>The outer and inner edges of an outline band, corner segment for corner segment.</summary>
+    private void BuildBand(RectangleF r, float radius, float width)
+    {
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
+        radius = ClampRadius(r, radius);
+        var segments = SegmentsFor(radius);
+        BuildContour(contour, r, radius, segments);
+        var ir = new RectangleF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
+        BuildContour(inner, ir, MathF.Max(0f, radius - width), segments);
     }
 
     /// <summary>The part of a rounded rectangle left of <paramref name="cutX"/>, or below <paramref name="cutY"/>.</summary>
@@ -211,31 +240,56 @@ internal sealed class Shapes2D
         }
     }
 
+    /// <summary>
+    /// Fills a convex polygon with few thin triangles: one across the middle joining three corners a third of the way
+    /// round from each other, then each cap between two of them halved again and again. A fan from the centre made
+    /// wedges as thin as a corner segment, and a software rasteriser shades every 4 × 4 block an edge crosses once for
+    /// each triangle on it: a large translucent disc cost twice its area that way. Colours are linear in y, so any
+    /// split of the polygon draws the same pixels.
+    /// </summary>
     private void FillConvex(List<Vector2> poly, RectangleF bounds, Raylib_cs.Color top, Raylib_cs.Color bottom)
     {
-        var centre = Vector2.Zero;
-        foreach (var p in poly)
-        {
-            centre += p;
-        }
-        centre /= poly.Count;
         // Compared field by field: raylib's colour has no typed Equals, and the object one boxes both sides.
         var flat = top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A;
+        var n = poly.Count;
         BeginTriangles();
-        var cc = flat ? top : ColorAt(centre.Y, bounds, top, bottom);
-        // A fan from the centre, two triangles a quad: the batch splits a quad (c, a, b, d) into (c, a, b) and (c, b, d).
-        for (var i = 0; i < poly.Count; i += 2)
-        {
-            var a = poly[i];
-            var b = poly[(i + 1) % poly.Count];
-            // With an odd count the last quad holds one triangle; repeating a corner keeps it from covering twice.
-            var d = i + 2 <= poly.Count ? poly[(i + 2) % poly.Count] : b;
-            Vertex(centre, cc);
-            Vertex(a, flat ? top : ColorAt(a.Y, bounds, top, bottom));
-            Vertex(b, flat ? top : ColorAt(b.Y, bounds, top, bottom));
-            Vertex(d, flat ? top : ColorAt(d.Y, bounds, top, bottom));
-        }
+        var a = 0;
+        var b = n / 3;
+        var c = 2 * n / 3;
+        Corner3(poly, a, b, c, bounds, top, bottom, flat);
+        Cap(poly, a, b, bounds, top, bottom, flat);
+        Cap(poly, b, c, bounds, top, bottom, flat);
+        Cap(poly, c, n, bounds, top, bottom, flat);
         Rlgl.End();
+    }
+
+    /// <summary>The corners from <paramref name="from"/> to <paramref name="to"/> (an index past the end wraps to 0).</summary>
+    private void Cap(List<Vector2> poly, int from, int to, RectangleF bounds, Raylib_cs.Color top, Raylib_cs.Color bottom, bool flat)
+    {
+        if (to - from < 2)
+        {
+            return;
+        }
+        var mid = (from + to) / 2;
+        Corner3(poly, from, mid, to, bounds, top, bottom, flat);
+        Cap(poly, from, mid, bounds, top, bottom, flat);
+        Cap(poly, mid, to, bounds, top, bottom, flat);
+    }
+
+    private void Corner3(List<Vector2> poly, int i, int j, int k, RectangleF bounds, Raylib_cs.Color top, Raylib_cs.Color bottom, bool flat)
+    {
+        var n = poly.Count;
+        var a = poly[i % n];
+        var b = poly[j % n];
+        var c = poly[k % n];
+        if (flat)
+        {
+            Triangle(a, top, b, top, c, top);
+        }
+        else
+        {
+            Triangle(a, ColorAt(a.Y, bounds, top, bottom), b, ColorAt(b.Y, bounds, top, bottom), c, ColorAt(c.Y, bounds, top, bottom));
+        }
     }
 
     private static Raylib_cs.Color ColorAt(float y, RectangleF r, Raylib_cs.Color top, Raylib_cs.Color bottom)

@@ -1,5 +1,6 @@
 using PunchLeap.Desktop.Text;
 using PunchLeap.Engine;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace PunchLeap.Desktop.Rendering;
 
@@ -21,6 +22,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly SceneViewRenderer views = new();
     private readonly HashSet<string> unknownPictures = new(StringComparer.Ordinal);
     private readonly Log? log;
+    private readonly UiSlots slots = new();
+    private readonly UiStream stream = new();
+    private readonly List<UiPiece> pieces = new();
     private IconRegistry? registry;
 
     /// <param name="output">Where the drawing goes: raylib when not given.</param>
@@ -34,8 +38,14 @@ internal sealed class UiRenderer : IDisposable
 
     public int ItemsDrawn { get; private set; }
 
-    /// <summary>Batches the last frame's UI was drawn in: one, one more for every change of atlas, and the scene views' own.</summary>
+    /// <summary>Batches the last frame's UI was drawn in: one a texture run of its kept vertices, and the scene views' own.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Items (and the focus ring) turned into vertices again for the last frame: none while nothing changed.</summary>
+    public int ItemsRebuilt { get; private set; }
+
+    /// <summary>Times the kept vertices were sent to the GPU again, since the start.</summary>
+    public int Uploads => stream.Uploads;
 
     public void Draw(EngineContext context)
     {
@@ -43,45 +53,160 @@ internal sealed class UiRenderer : IDisposable
         registry = context.Icons;
         ItemsDrawn = 0;
         DrawCalls = 0;
+        ItemsRebuilt = 0;
         views.Prepare(list);
         if (list.Length == 0)
         {
             return;
         }
-        var changesBefore = Shapes2D.TextureChanges;
-        Shapes2D.Begin();
-        var first = text.LastBucket ?? text.BucketFor(24);
-        if (first != null)
+        slots.Compare(list, UiItemKey.ForFocus(context.Ui), text.TextureChanges, registry);
+        if (slots.Changed)
         {
-            Shapes2D.UseTexture(first.Texture, first.White);
+            Rebuild(list, context.Ui);
         }
         foreach (ref readonly var item in list)
         {
-            if (item.Color.A <= 0.002f && item.Graphic is not Image { OutlineWidth: > 0 })
+            if (!Skipped(item))
             {
-                continue;
+                ItemsDrawn++;
             }
-            switch (item.Graphic)
-            {
-                case Image image:
-                    DrawImage(image, item);
-                    break;
-                case TextLabel label:
-                    DrawLabel(label, item);
-                    if (text.LastBucket is { } b)
-                    {
-                        Shapes2D.UseTexture(b.Texture, b.White);
-                    }
-                    break;
-                case SceneView view:
-                    views.Draw(view, item);
-                    break;
-            }
-            ItemsDrawn++;
         }
-        DrawFocus(context.Ui);
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (pieces[slots.SlotAt(i)].Bucket is { } bucket)
+            {
+                text.Keep(bucket);
+            }
+        }
+        Shapes2D.Begin();
+        foreach (var step in stream.Steps)
+        {
+            if (step.Item < 0)
+            {
+                stream.DrawRun(step);
+                DrawCalls++;
+            }
+            else if (step.Item < list.Length && list[step.Item].Graphic is SceneView view)
+            {
+                views.Draw(view, list[step.Item]);
+            }
+            else
+            {
+                DrawSlot(list, step.Item, context.Ui);
+                Rlgl.DrawRenderBatchActive();
+                DrawCalls++;
+            }
+        }
         Shapes2D.End();
-        DrawCalls = 1 + Shapes2D.TextureChanges - changesBefore + views.DrawCalls;
+        DrawCalls += views.DrawCalls;
+    }
+
+    /// <summary>
+    /// Turns the changed items into vertices again and lays the stream out anew. An atlas that grows meanwhile (a new
+    /// glyph) leaves what was made before it naming the old texture: then every item is made again.
+    /// </summary>
+    private void Rebuild(ReadOnlySpan<UiDrawItem> list, UiSystem ui)
+    {
+        while (pieces.Count < slots.SlotCount)
+        {
+            pieces.Add(new UiPiece());
+        }
+        var settled = false;
+        for (var pass = 0; pass < 4 && !settled; pass++)
+        {
+            var atlases = text.TextureChanges;
+            stream.BeginCapture();
+            var first = text.LastBucket ?? text.BucketFor(24);
+            if (first != null)
+            {
+                Shapes2D.UseTexture(first.Texture, first.White);
+            }
+            for (var i = 0; i <= list.Length; i++)
+            {
+                var slot = i < list.Length ? slots.SlotAt(i) : UiSlots.FocusSlot;
+                if (slots.IsDirty(slot))
+                {
+                    Capture(list, i, slot, ui);
+                }
+            }
+            stream.EndCapture();
+            settled = text.TextureChanges == atlases;
+            if (!settled)
+            {
+                slots.Compare(list, UiItemKey.ForFocus(ui), text.TextureChanges, registry);
+            }
+        }
+        if (!settled)
+        {
+            for (var slot = 0; slot < slots.SlotCount; slot++)
+            {
+                pieces[slot].Clear();
+                pieces[slot].Live = true;
+                slots.Forget(slot);
+            }
+        }
+        stream.Assemble(pieces, slots);
+    }
+
+    /// <summary>Turns the item at <paramref name="position"/> (or the focus ring, after the list) into its slot's vertices.</summary>
+    private void Capture(ReadOnlySpan<UiDrawItem> list, int position, int slot, UiSystem ui)
+    {
+        var piece = pieces[slot];
+        piece.Clear();
+        ItemsRebuilt++;
+        if (position < list.Length && list[position].Graphic is SceneView)
+        {
+            piece.Live = true;
+            return;
+        }
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            stream.Mark();
+            DrawSlot(list, position, ui);
+            if (stream.Take(piece))
+            {
+                if (position < list.Length && list[position].Graphic is TextLabel)
+                {
+                    piece.Bucket = text.LastBucket;
+                }
+                return;
+            }
+            piece.Clear();
+            stream.Restart();
+        }
+        piece.Live = true;
+        slots.Forget(slot);
+    }
+
+    private static bool Skipped(in UiDrawItem item) =>
+        item.Color.A <= 0.002f && item.Graphic is not Image { OutlineWidth: > 0 };
+
+    /// <summary>Draws one item of the list, or the focus ring at the position after the list, into raylib's batch.</summary>
+    private void DrawSlot(ReadOnlySpan<UiDrawItem> list, int position, UiSystem ui)
+    {
+        if (position >= list.Length)
+        {
+            DrawFocus(ui);
+            return;
+        }
+        ref readonly var item = ref list[position];
+        if (Skipped(item))
+        {
+            return;
+        }
+        switch (item.Graphic)
+        {
+            case Image image:
+                DrawImage(image, item);
+                break;
+            case TextLabel label:
+                DrawLabel(label, item);
+                if (text.LastBucket is { } b)
+                {
+                    Shapes2D.UseTexture(b.Texture, b.White);
+                }
+                break;
+        }
     }
 
     /// <summary>
@@ -150,6 +275,14 @@ internal sealed class UiRenderer : IDisposable
         }
         else if (color.A > 0.002f)
         {
+            if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f && Band(image, item, top, bottom) is { } band)
+            {
+                // The band in the colour fill and outline make together, the fill only inside it: no pixel twice.
+                var width = image.OutlineWidth * ppu;
+                shapes.FillInside(rect, radius, width, top, bottom);
+                shapes.Outline(rect, radius, width, band);
+                return;
+            }
             shapes.Fill(rect, radius, top, bottom);
         }
 
@@ -158,6 +291,36 @@ internal sealed class UiRenderer : IDisposable
             var outline = image.OutlineColor with { A = image.OutlineColor.A * item.Alpha };
             shapes.Outline(rect, radius, image.OutlineWidth * ppu, Colors.ToRaylib(outline));
         }
+    }
+
+    /// <summary>
+    /// The one colour an outline band takes when it is drawn alone over what is behind, looking as the outline blended
+    /// over the fill did: the outline's own when it hides the fill, or the two blended together over a flat fill.
+    /// Null for a translucent outline over a gradient, whose mix changes down the band.
+    /// </summary>
+    internal static Raylib_cs.Color? Band(Image image, in UiDrawItem item, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        var outline = Colors.ToRaylib(image.OutlineColor with { A = image.OutlineColor.A * item.Alpha });
+        if (outline.A == 255)
+        {
+            return outline;
+        }
+        var flat = top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A;
+        return flat ? Over(outline, top) : null;
+    }
+
+    /// <summary><paramref name="front"/> blended over <paramref name="back"/>, as one colour to blend over what is behind both.</summary>
+    internal static Raylib_cs.Color Over(Raylib_cs.Color front, Raylib_cs.Color back)
+    {
+        var af = front.A / 255f;
+        var ab = back.A / 255f;
+        var a = af + ab * (1f - af);
+        if (a <= 0f)
+        {
+            return default;
+        }
+        byte Mix(byte f, byte b) => (byte)Math.Clamp(MathF.Round((f * af + b * ab * (1f - af)) / a), 0f, 255f);
+        return new Raylib_cs.Color(Mix(front.R, back.R), Mix(front.G, back.G), Mix(front.B, back.B), (byte)MathF.Round(a * 255f));
     }
 
     private void DrawLabel(TextLabel label, in UiDrawItem item)
@@ -169,5 +332,9 @@ internal sealed class UiRenderer : IDisposable
             outline, label.OutlineWidth * ppu, shadow, output, label.ShrinkToFit);
     }
 
-    public void Dispose() => views.Dispose();
+    public void Dispose()
+    {
+        views.Dispose();
+        stream.Dispose();
+    }
 }

@@ -72,6 +72,21 @@ internal sealed class FontSet : IDisposable
 
     private int generation;
 
+    /// <summary>
+    /// Goes up whenever an atlas texture is replaced (it grew) or freed: what was drawn from the old one, kept as
+    /// vertices, names a texture and coordinates that no longer hold.
+    /// </summary>
+    public int TextureChanges { get; private set; }
+
+    /// <summary>Counts a size as drawn in this period, for text drawn from vertices kept from an earlier frame.</summary>
+    public void Keep(Bucket bucket)
+    {
+        if (!bucket.Disposed)
+        {
+            bucket.LastUsed = generation;
+        }
+    }
+
     /// <summary>Starts a new period of use: <see cref="ReleaseUnused"/> later frees what was not drawn since.</summary>
     public void StartPeriod() => generation++;
 
@@ -338,6 +353,7 @@ internal sealed class FontSet : IDisposable
                 texture = Upload();
                 Rendering.Shapes2D.Replaced(old, texture, White);
                 Raylib.UnloadTexture(old);
+                owner.TextureChanges++;
             }
             else
             {
@@ -441,6 +457,7 @@ internal sealed class FontSet : IDisposable
             {
                 Disposed = true;
                 Raylib.UnloadTexture(texture);
+                owner.TextureChanges++;
                 pixels = Array.Empty<byte>();
                 glyphs.Clear();
             }

@@ -49,6 +49,12 @@ internal sealed class TextPainter
         Rendering.Shapes2D.UseDefaultTexture();
     }
 
+    /// <summary>Goes up whenever an atlas texture is replaced or freed (see <see cref="FontSet.TextureChanges"/>).</summary>
+    public int TextureChanges => fonts?.TextureChanges ?? 0;
+
+    /// <summary>Counts an atlas as drawn from this period although its text was not laid out again.</summary>
+    public void Keep(FontSet.Bucket bucket) => fonts?.Keep(bucket);
+
     /// <summary>The atlas of a size, made now if needed.</summary>
     public FontSet.Bucket? BucketFor(float pixelSize) => fonts?.For(pixelSize);
 
