@@ -19,6 +19,7 @@ internal sealed class Shapes2D
 {
     private static Texture2D texture;
     private static Vector2 whiteUv;
+    private static Rectangle whiteRect;
 
     private readonly UiOutput output;
     private readonly List<Vector2> contour = new();
@@ -45,7 +46,10 @@ internal sealed class Shapes2D
     /// <summary>How often the texture shapes are drawn from has changed, each a draw call of its own.</summary>
     public static int TextureChanges { get; private set; }
 
-    /// <summary>Draws shapes (these and raylib's) from a white area of <paramref name="atlas"/>.</summary>
+    /// <summary>
+    /// Draws shapes (these and raylib's) from a white area of <paramref name="atlas"/>, one that bilinear filtering
+    /// reads as white up to its edges (a white texel with white round it).
+    /// </summary>
     public static void UseTexture(Texture2D atlas, Rectangle white)
     {
         // An atlas grows when it gains outline copies, and a freed texture name may come back for another texture.
@@ -56,6 +60,7 @@ internal sealed class Shapes2D
         texture = atlas;
         TextureChanges++;
         whiteUv = new Vector2((white.X + white.Width / 2f) / atlas.Width, (white.Y + white.Height / 2f) / atlas.Height);
+        whiteRect = white;
         Raylib.SetShapesTexture(atlas, white);
     }
 
@@ -66,6 +71,29 @@ internal sealed class Shapes2D
         {
             UseTexture(atlas, white);
         }
+    }
+
+    /// <summary>
+    /// Whether a texture coordinate of <paramref name="textureId"/> reads pure white: all of raylib's 1 × 1 default
+    /// texture, or the white area (<see cref="UseTexture"/>'s, which bilinear filtering reads as white up to its edges)
+    /// of the texture shapes are drawn from now. Any other texture is taken as not white.
+    /// </summary>
+    public static bool IsWhite(uint textureId, Vector2 uv)
+    {
+        if (textureId == Rlgl.GetTextureIdDefault())
+        {
+            return true;
+        }
+        if (textureId != texture.Id || texture.Width <= 0 || texture.Height <= 0)
+        {
+            return false;
+        }
+        // A thousandth of a texel either way: the rect's own corners, divided by the size and multiplied back.
+        const float slack = 1e-3f;
+        var x = uv.X * texture.Width;
+        var y = uv.Y * texture.Height;
+        return x >= whiteRect.X - slack && x <= whiteRect.X + whiteRect.Width + slack
+            && y >= whiteRect.Y - slack && y <= whiteRect.Y + whiteRect.Height + slack;
     }
 
     /// <summary>Back to raylib's own 1 × 1 white texture.</summary>

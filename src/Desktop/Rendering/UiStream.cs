@@ -21,7 +21,8 @@ internal sealed class UiPiece
 {
     public UiVertex[] Vertices = new UiVertex[64];
     public int Count;
-    public readonly List<(uint Texture, int Start, int Count)> Runs = new();
+    /// <summary>Runs of one texture, or flat ones (every corner on a white texel: drawn without reading a texture).</summary>
+    public readonly List<(uint Texture, bool Flat, int Start, int Count)> Runs = new();
 
     /// <summary>Drawn afresh every frame (a scene view, or an item too large to keep).</summary>
     public bool Live;
@@ -37,20 +38,24 @@ internal sealed class UiPiece
         Bucket = null;
     }
 
-    public void Add(uint texture, in UiVertex v)
+    public void Add(uint texture, bool flat, in UiVertex v)
     {
         if (Count == Vertices.Length)
         {
             Array.Resize(ref Vertices, Vertices.Length * 2);
         }
         Vertices[Count] = v;
-        if (Runs.Count > 0 && Runs[^1].Texture == texture)
+        if (flat)
+        {
+            texture = 0;
+        }
+        if (Runs.Count > 0 && Runs[^1].Texture == texture && Runs[^1].Flat == flat)
         {
             Runs[^1] = Runs[^1] with { Count = Runs[^1].Count + 1 };
         }
         else
         {
-            Runs.Add((texture, Count, 1));
+            Runs.Add((texture, flat, Count, 1));
         }
         Count++;
     }
@@ -58,7 +63,9 @@ internal sealed class UiPiece
 
 /// <summary>
 /// The UI's vertices kept from frame to frame in one vertex buffer and drawn from it in a call per texture, where
-/// handing raylib every vertex again each frame cost more than drawing them.
+/// handing raylib every vertex again each frame cost more than drawing them. Shapes (every corner on a white texel)
+/// are drawn with a shader that reads no texture: they look the same, and on a software renderer the texture read was
+/// nearly half the cost of each of their pixels, most of the UI's area.
 /// </summary>
 /// <remarks>
 /// <para>An item is turned into vertices by drawing it as always (shapes, glyphs and icons through raylib's batch) into a
@@ -84,7 +91,33 @@ internal sealed unsafe class UiStream : IDisposable
     private int markCount;
 
     /// <summary>One run of the kept vertices, or an item drawn afresh in its place in the order.</summary>
-    public readonly record struct Step(uint Texture, int Start, int Count, int Item);
+    public readonly record struct Step(uint Texture, bool Flat, int Start, int Count, int Item);
+
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private Shader flatShader;
+    private int flatMvp = -1;
 
     public List<Step> Steps { get; } = new();
 
@@ -191,7 +224,7 @@ internal sealed unsafe class UiStream : IDisposable
             var piece = pieces[i < slots.Length ? slots.SlotAt(i) : UiSlots.FocusSlot];
             if (piece.Live)
             {
-                Steps.Add(new Step(0, 0, 0, i));
+                Steps.Add(new Step(0, false, 0, 0, i));
                 continue;
             }
             if (vertices.Length < vertexCount + piece.Count)
@@ -199,16 +232,17 @@ internal sealed unsafe class UiStream : IDisposable
                 Array.Resize(ref vertices, Math.Max(vertexCount + piece.Count, vertices.Length * 2));
             }
             Array.Copy(piece.Vertices, 0, vertices, vertexCount, piece.Count);
-            foreach (var (texture, start, n) in piece.Runs)
+            foreach (var (texture, flat, start, n) in piece.Runs)
             {
                 var at = vertexCount + start;
-                if (Steps.Count > 0 && Steps[^1] is { Item: < 0 } last && last.Texture == texture && last.Start + last.Count == at)
+                if (Steps.Count > 0 && Steps[^1] is { Item: < 0 } last && last.Texture == texture && last.Flat == flat
+                    && last.Start + last.Count == at)
                 {
                     Steps[^1] = last with { Count = last.Count + n };
                 }
                 else
                 {
-                    Steps.Add(new Step(texture, at, n, -1));
+                    Steps.Add(new Step(texture, flat, at, n, -1));
                 }
             }
             vertexCount += piece.Count;
@@ -216,20 +250,35 @@ internal sealed unsafe class UiStream : IDisposable
         Upload();
     }
 
-    /// <summary>Draws one run from the vertex buffer with raylib's default shader, as its batch would.</summary>
+    /// <summary>
+    /// Draws one run from the vertex buffer: with raylib's default shader and the run's texture, as its batch would, or
+    /// a flat run with the colour-only shader (the same pixels: the default shader's texel there is white).
+    /// </summary>
     public void DrawRun(in Step step)
     {
-        var shader = Rlgl.GetShaderIdDefault();
-        var locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        var white = Vector4.One;
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        var unit = 0;
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(step.Texture);
+        if (step.Flat)
+        {
+            if (flatShader.Id == 0)
+            {
+                flatShader = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+                flatMvp = Raylib.GetShaderLocation(flatShader, "mvp");
+            }
+            Rlgl.EnableShader(flatShader.Id);
+            Rlgl.SetUniformMatrix(flatMvp, mvp);
+        }
+        else
+        {
+            var locs = Rlgl.GetShaderLocsDefault();
+            Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            var white = Vector4.One;
+            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+            var unit = 0;
+            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(step.Texture);
+        }
         Rlgl.EnableVertexArray(vao);
         Rlgl.DrawVertexArray(step.Start, step.Count);
         Rlgl.DisableVertexArray();
@@ -308,15 +357,18 @@ internal sealed unsafe class UiStream : IDisposable
         {
             return;
         }
-        Copy(vb, a, texture, piece);
-        Copy(vb, b, texture, piece);
-        Copy(vb, c, texture, piece);
+        var flat = Shapes2D.IsWhite(texture, Uv(vb, a)) && Shapes2D.IsWhite(texture, Uv(vb, b)) && Shapes2D.IsWhite(texture, Uv(vb, c));
+        Copy(vb, a, texture, flat, piece);
+        Copy(vb, b, texture, flat, piece);
+        Copy(vb, c, texture, flat, piece);
     }
+
+    private static Vector2 Uv(in VertexBuffer vb, int index) => new(vb.TexCoords[index * 2], vb.TexCoords[index * 2 + 1]);
 
     private static bool Same(in VertexBuffer vb, int a, int b) =>
         vb.Vertices[a * 3] == vb.Vertices[b * 3] && vb.Vertices[a * 3 + 1] == vb.Vertices[b * 3 + 1];
 
-    private static void Copy(in VertexBuffer vb, int index, uint texture, UiPiece piece)
+    private static void Copy(in VertexBuffer vb, int index, uint texture, bool flat, UiPiece piece)
     {
         var p = vb.Vertices + index * 3;
         var t = vb.TexCoords + index * 2;
@@ -326,7 +378,7 @@ internal sealed unsafe class UiStream : IDisposable
             Uv = new Vector2(t[0], t[1]),
             Rgba = *(uint*)(vb.Colors + index * 4),
         };
-        piece.Add(texture, vertex);
+        piece.Add(texture, flat, vertex);
     }
 
     private void FreeBuffer()
@@ -346,6 +398,11 @@ internal sealed unsafe class UiStream : IDisposable
     public void Dispose()
     {
         FreeBuffer();
+        if (flatShader.Id != 0)
+        {
+            Raylib.UnloadShader(flatShader);
+            flatShader = default;
+        }
         if (batch != null)
         {
             Rlgl.UnloadRenderBatch(*batch);
