@@ -41,7 +41,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> all = new();
     private readonly List<MeshRenderer> statics = new();
     private readonly List<MeshRenderer> moving = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
+    // Room for a crowd of faded fighters and their puffs from the start: the list growing when the first fighter fades
+    // in mid-fight would be the only garbage of the frame.
+    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new(256);
     private readonly List<BlobShadow> shadows = new();
     private readonly List<TextMesh> textMeshes = new();
     private readonly List<SceneLighting> lightings = new();
