@@ -75,7 +75,9 @@ internal static class DesktopHost
         context.Log.Info(RunHeader.Line(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), window.IsFullscreen));
 
         var text = new TextPainter(fonts);
-        var scene = new SceneRenderer(text);
+        // The 3D renderer's meshes and shaders take a tenth of the start on a software renderer, and the boot scene shows
+        // nothing through a camera: so it is made once the first frame is up, unless that frame already has a camera.
+        SceneRenderer? scene = null;
         var ui = new UiRenderer(text, context.Log);
         var audio = new AudioPlayer(context.Log, audioReady);
         var input = new InputReader(context.Log.Info);
@@ -140,9 +142,20 @@ internal static class DesktopHost
 
                 // Draw
                 Raylib.BeginDrawing();
-                scene.Draw(context, context.ScreenWidth, context.ScreenHeight);
+                if (scene == null && (presented > 0 || Engine.Camera.Main != null))
+                {
+                    scene = new SceneRenderer(text);
+                }
+                if (scene != null)
+                {
+                    scene.Draw(context, context.ScreenWidth, context.ScreenHeight);
+                }
+                else
+                {
+                    DrawSkyOnly(context, context.ScreenWidth, context.ScreenHeight);
+                }
                 ui.Draw(context);
-                drawCalls = scene.DrawCalls + ui.DrawCalls;
+                drawCalls = (scene?.DrawCalls ?? 0) + ui.DrawCalls;
                 overlay.Draw(context.ScreenHeight);
                 var shoot = options.ScreenshotFile != null && now >= options.ScreenshotAfter;
                 if (shoot)
@@ -189,11 +202,27 @@ internal static class DesktopHost
         context.Dispose();
         audio.Dispose();
         ui.Dispose();
-        scene.Dispose();
+        scene?.Dispose();
         fonts?.Dispose();
         Raylib.CloseWindow();
         return exitCode;
     }
+
+    /// <summary>
+    /// What the 3D renderer draws of a scene without a camera, its sky, for the frames before it is made: the scene's
+    /// lighting (or the default one) as a gradient from its top colour to its bottom one.
+    /// </summary>
+    private static void DrawSkyOnly(EngineContext context, int width, int height)
+    {
+        SkyLightings.Clear();
+        context.World.CollectObjectsOfType(SkyLightings);
+        var lighting = SkyLightings.Count > 0 ? SkyLightings[0] : DefaultLighting;
+        Raylib.ClearBackground(Colors.ToRaylib(lighting.SkyBottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(lighting.SkyTop), Colors.ToRaylib(lighting.SkyBottom));
+    }
+
+    private static readonly List<SceneLighting> SkyLightings = new();
+    private static readonly SceneLighting DefaultLighting = new();
 
     /// <summary>
     /// The scene to start with: the level of --level, the one PUNCH_LEAP_SCENE names, or the game's boot scene. A
