@@ -1,5 +1,3 @@
-using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace PunchLeap.Desktop;
@@ -114,46 +112,18 @@ public sealed record LaunchOptions
         }
 
         // The parser takes exactly the flags of the help's table, so no flag can be read that the help leaves out.
-        var parsers = new Dictionary<string, Option>(StringComparer.Ordinal);
-        foreach (var (name, argument, _) in Flags)
+        var result = FlagReader.Read(args, out error);
+        if (result == null)
         {
-            if (name is not ("--help" or "--version"))
-            {
-                parsers[name] = argument == null ? new Option<bool>(name) : new Option<string>(name);
-            }
-        }
-        Option<string> Text(string name) => (Option<string>)parsers[name];
-        var dataDir = Text("--data-dir");
-        var lang = Text("--lang");
-        var size = Text("--size");
-        var fullscreen = (Option<bool>)parsers["--fullscreen"];
-        var logDebug = (Option<bool>)parsers["--log-debug"];
-        var seed = Text("--seed");
-        var fps = Text("--fps");
-        var screenshot = Text("--screenshot");
-        var after = Text("--after");
-        var stats = Text("--stats");
-        var level = Text("--level");
-        var ghost = Text("--ghost");
-        var frames = Text("--frames");
-        var root = new RootCommand(AppIdentity.Title);
-        // The built-in help and version flags would print their own text; this program answers with its own.
-        root.Options.Clear();
-        foreach (var o in parsers.Values)
-        {
-            root.Options.Add(o);
-        }
-
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            error = result.Errors[0].Message;
             return null;
         }
+        const string dataDir = "--data-dir", lang = "--lang", size = "--size", fullscreen = "--fullscreen",
+            logDebug = "--log-debug", seed = "--seed", fps = "--fps", screenshot = "--screenshot", after = "--after",
+            stats = "--stats", level = "--level", ghost = "--ghost", frames = "--frames";
 
-        var options = new LaunchOptions { Fullscreen = result.GetValue(fullscreen), LogDebug = result.GetValue(logDebug) };
+        var options = new LaunchOptions { Fullscreen = result.Has(fullscreen), LogDebug = result.Has(logDebug) };
 
-        if (result.GetResult(dataDir) != null)
+        if (result.Has(dataDir))
         {
             var dir = result.GetValue(dataDir);
             if (string.IsNullOrWhiteSpace(dir))
@@ -164,7 +134,7 @@ public sealed record LaunchOptions
             options = options with { DataDirectory = dir };
         }
 
-        if (result.GetResult(lang) != null)
+        if (result.Has(lang))
         {
             var value = result.GetValue(lang);
             if (value is not ("zh" or "en"))
@@ -175,7 +145,7 @@ public sealed record LaunchOptions
             options = options with { Language = value };
         }
 
-        if (result.GetResult(size) != null)
+        if (result.Has(size))
         {
             var value = result.GetValue(size) ?? "";
             if (!TryParseSize(value, out var w, out var h))
@@ -186,7 +156,7 @@ public sealed record LaunchOptions
             options = options with { Width = w, Height = h, SizeGiven = true };
         }
 
-        if (result.GetResult(seed) != null)
+        if (result.Has(seed))
         {
             var value = result.GetValue(seed);
             if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
@@ -197,7 +167,7 @@ public sealed record LaunchOptions
             options = options with { Seed = n };
         }
 
-        if (result.GetResult(fps) != null)
+        if (result.Has(fps))
         {
             var value = result.GetValue(fps);
             if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 1000)
@@ -208,7 +178,7 @@ public sealed record LaunchOptions
             options = options with { Fps = n, FpsGiven = true };
         }
 
-        if (result.GetResult(screenshot) != null)
+        if (result.Has(screenshot))
         {
             var value = result.GetValue(screenshot);
             if (string.IsNullOrWhiteSpace(value))
@@ -219,7 +189,7 @@ public sealed record LaunchOptions
             options = options with { ScreenshotFile = value };
         }
 
-        if (result.GetResult(after) != null)
+        if (result.Has(after))
         {
             var value = result.GetValue(after);
             if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
@@ -235,7 +205,7 @@ public sealed record LaunchOptions
             options = options with { ScreenshotAfter = s };
         }
 
-        if (result.GetResult(stats) != null)
+        if (result.Has(stats))
         {
             var value = result.GetValue(stats);
             if (string.IsNullOrWhiteSpace(value))
@@ -246,7 +216,7 @@ public sealed record LaunchOptions
             options = options with { StatsFile = value };
         }
 
-        if (result.GetResult(level) != null)
+        if (result.Has(level))
         {
             var value = result.GetValue(level) ?? "";
             if (!TryParseLevel(value, out var mode, out var n))
@@ -257,7 +227,7 @@ public sealed record LaunchOptions
             options = options with { StartLevel = (mode, n) };
         }
 
-        if (result.GetResult(ghost) != null)
+        if (result.Has(ghost))
         {
             var value = result.GetValue(ghost);
             if (string.IsNullOrWhiteSpace(value))
@@ -273,7 +243,7 @@ public sealed record LaunchOptions
             options = options with { GhostFile = value };
         }
 
-        if (result.GetResult(frames) != null)
+        if (result.Has(frames))
         {
             var value = result.GetValue(frames);
             if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
@@ -368,5 +338,93 @@ public sealed record LaunchOptions
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
         return Path.Combine(home, ".local", "share", AppIdentity.Id);
+    }
+
+    /// <summary>
+    /// The flags of one command line, read against <see cref="Flags"/>: a flag with an argument takes the next word, or
+    /// the text after "=" or ":" in its own (--size=800x600); a flag without one may be followed by true or false.
+    /// </summary>
+    /// <remarks>
+    /// Written out rather than taken from a command-line library: the program reads a dozen flags once, and loading
+    /// and preparing a general parser was a noticeable part of the time to the first frame.
+    /// </remarks>
+    private sealed class FlagReader
+    {
+        private readonly Dictionary<string, string?> given = new(StringComparer.Ordinal);
+
+        public bool Has(string flag) => given.ContainsKey(flag);
+
+        public string? GetValue(string flag) => given.GetValueOrDefault(flag);
+
+        public static FlagReader? Read(IReadOnlyList<string> args, out string? error)
+        {
+            error = null;
+            var read = new FlagReader();
+            for (var i = 0; i < args.Count; i++)
+            {
+                var word = args[i];
+                var cut = word.StartsWith("--", StringComparison.Ordinal) ? word.IndexOfAny(['=', ':']) : -1;
+                var name = cut < 0 ? word : word[..cut];
+                var attached = cut < 0 ? null : word[(cut + 1)..];
+                if (!TryFind(name, out var takesArgument))
+                {
+                    error = $"'{word}' is not a flag of this program";
+                    return null;
+                }
+                if (read.given.ContainsKey(name))
+                {
+                    error = $"{name} is given more than once";
+                    return null;
+                }
+                string? value;
+                if (takesArgument)
+                {
+                    value = attached;
+                    if (value == null && i + 1 < args.Count && !TryFind(args[i + 1], out _))
+                    {
+                        value = args[++i];
+                    }
+                    if (value == null)
+                    {
+                        error = $"{name} needs a value";
+                        return null;
+                    }
+                }
+                else
+                {
+                    // A switch is on by being there; "--fullscreen false" says it is off.
+                    var said = attached ?? (i + 1 < args.Count && args[i + 1] is "true" or "false" ? args[++i] : null);
+                    if (said != null)
+                    {
+                        if (!bool.TryParse(said, out var on))
+                        {
+                            error = $"{name} takes true or false, not '{said}'";
+                            return null;
+                        }
+                        if (!on)
+                        {
+                            continue;
+                        }
+                    }
+                    value = null;
+                }
+                read.given[name] = value;
+            }
+            return read;
+        }
+
+        private static bool TryFind(string name, out bool takesArgument)
+        {
+            foreach (var (flag, argument, _) in Flags)
+            {
+                if (flag == name && flag is not ("--help" or "--version"))
+                {
+                    takesArgument = argument != null;
+                    return true;
+                }
+            }
+            takesArgument = false;
+            return false;
+        }
     }
 }

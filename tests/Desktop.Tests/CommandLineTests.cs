@@ -30,6 +30,12 @@ public sealed class CommandLineTests
     [InlineData("--frames -3", "--frames")]
     [InlineData("--frames 1.5", "--frames")]
     [InlineData("--frames", "--frames")]
+    [InlineData("--lang en --lang zh", "--lang")]
+    [InlineData("--fullscreen maybe", "maybe")]
+    [InlineData("--fullscreen=maybe", "maybe")]
+    [InlineData("--data-dir --lang en", "--data-dir")]
+    [InlineData("stray", "stray")]
+    [InlineData("--size=", "--size")]
     public void A_bad_flag_or_value_is_refused_naming_it(string line, string named)
     {
         var options = LaunchOptions.Parse(line.Split(' '), out var error);
@@ -171,6 +177,19 @@ public sealed class CommandLineTests
                 QuitAfterFrames = 3,
             },
             options);
+    }
+
+    [Theory]
+    [InlineData("--size=800x600 --lang:zh", "800x600 zh False")]
+    [InlineData("--size 800x600 --fullscreen", "800x600 - True")]
+    [InlineData("--fullscreen false --lang en", "1280x720 en False")]
+    [InlineData("--fullscreen=true", "1280x720 - True")]
+    [InlineData("--fullscreen true --size 160x120", "160x120 - True")]
+    public void A_value_may_follow_its_flag_or_be_joined_to_it_and_a_switch_may_be_told_true_or_false(string line, string expected)
+    {
+        var options = LaunchOptions.Parse(line.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, $"{options!.Width}x{options.Height} {options.Language ?? "-"} {options.Fullscreen}");
     }
 
     [Fact]
