@@ -26,6 +26,7 @@ internal sealed class Shapes2D
     private readonly List<Vector2> inner = new();
     private readonly List<Vector2> clipped = new();
     private readonly List<Vector2> scratch = new();
+    private readonly List<(int A, int B, int C)> split = new();
 
     public Shapes2D(UiOutput? output = null) => this.output = output ?? UiOutput.Raylib;
 
@@ -279,37 +280,52 @@ internal sealed class Shapes2D
     {
         // Compared field by field: raylib's colour has no typed Equals, and the object one boxes both sides.
         var flat = top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A;
-        var n = poly.Count;
+        Split(poly.Count, split);
         BeginTriangles();
-        var a = 0;
-        var b = n / 3;
-        var c = 2 * n / 3;
-        Corner3(poly, a, b, c, bounds, top, bottom, flat);
-        Cap(poly, a, b, bounds, top, bottom, flat);
-        Cap(poly, b, c, bounds, top, bottom, flat);
-        Cap(poly, c, n, bounds, top, bottom, flat);
+        foreach (var (i, j, k) in split)
+        {
+            Corner3(poly, i, j, k, bounds, top, bottom, flat);
+        }
         Rlgl.End();
     }
 
-    /// <summary>The corners from <paramref name="from"/> to <paramref name="to"/> (an index past the end wraps to 0).</summary>
-    private void Cap(List<Vector2> poly, int from, int to, RectangleF bounds, Raylib_cs.Color top, Raylib_cs.Color bottom, bool flat)
+    /// <summary>
+    /// The triangles a convex polygon of <paramref name="n"/> corners is filled with, as corner indices: one across the
+    /// middle, then each cap between two of its corners halved again and again.
+    /// </summary>
+    internal static void Split(int n, List<(int A, int B, int C)> into)
+    {
+        into.Clear();
+        if (n < 3)
+        {
+            return;
+        }
+        var b = n / 3;
+        var c = 2 * n / 3;
+        into.Add((0, b, c));
+        Cap(n, 0, b, into);
+        Cap(n, b, c, into);
+        Cap(n, c, n, into);
+    }
+
+    /// <summary>The corners from <paramref name="from"/> to <paramref name="to"/> (<paramref name="n"/> is corner 0 again).</summary>
+    private static void Cap(int n, int from, int to, List<(int A, int B, int C)> into)
     {
         if (to - from < 2)
         {
             return;
         }
         var mid = (from + to) / 2;
-        Corner3(poly, from, mid, to, bounds, top, bottom, flat);
-        Cap(poly, from, mid, bounds, top, bottom, flat);
-        Cap(poly, mid, to, bounds, top, bottom, flat);
+        into.Add((from, mid, to % n));
+        Cap(n, from, mid, into);
+        Cap(n, mid, to, into);
     }
 
     private void Corner3(List<Vector2> poly, int i, int j, int k, RectangleF bounds, Raylib_cs.Color top, Raylib_cs.Color bottom, bool flat)
     {
-        var n = poly.Count;
-        var a = poly[i % n];
-        var b = poly[j % n];
-        var c = poly[k % n];
+        var a = poly[i];
+        var b = poly[j];
+        var c = poly[k];
         if (flat)
         {
             Triangle(a, top, b, top, c, top);
