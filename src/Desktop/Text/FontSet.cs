@@ -212,6 +212,7 @@ internal sealed class FontSet : IDisposable
                 return;
             }
             var src = g.Cell;
+            var grown = 0;
             if (outline > 0)
             {
                 if (CopyOf(g, outline) is not { } copy)
@@ -221,19 +222,28 @@ internal sealed class FontSet : IDisposable
                     {
                         var a = k * MathF.PI / 4f;
                         var shift = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (outline * pixelSize / BaseSize);
-                        Quad(g, g.Cell, position + shift, pixelSize, color, output);
+                        Quad(g, g.Cell, 0, position + shift, pixelSize, color, output);
                     }
                     return;
                 }
                 src = copy;
+                grown = outline;
             }
-            Quad(g, src, position, pixelSize, color, output);
+            Quad(g, src, grown, position, pixelSize, color, output);
         }
 
-        private void Quad(Glyph g, Rectangle src, Vector2 position, float pixelSize, Color color, Rendering.UiOutput output)
+        /// <summary>
+        /// Draws a cell without the part of its padding that is clear all through: a glyph grown by
+        /// <paramref name="grown"/> texels reaches one texel further (the rim of <see cref="Grow"/>), and filtering
+        /// reads one more; beyond that every texel is transparent and every pixel drawn there would be blended for
+        /// nothing.
+        /// </summary>
+        private void Quad(Glyph g, Rectangle src, int grown, Vector2 position, float pixelSize, Color color, Rendering.UiOutput output)
         {
+            var trim = Math.Max(0, Padding - (grown > 0 ? grown + 2 : 1));
+            src = new Rectangle(src.X + trim, src.Y + trim, src.Width - 2 * trim, src.Height - 2 * trim);
             var scale = pixelSize / BaseSize;
-            var dst = new Rectangle(position.X + (g.OffsetX - Padding) * scale, position.Y + (g.OffsetY - Padding) * scale,
+            var dst = new Rectangle(position.X + (g.OffsetX - Padding + trim) * scale, position.Y + (g.OffsetY - Padding + trim) * scale,
                 src.Width * scale, src.Height * scale);
             output.Glyph(texture, src, dst, color);
         }
