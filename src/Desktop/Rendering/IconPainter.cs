@@ -11,11 +11,15 @@ namespace PunchLeap.Desktop.Rendering;
 /// </summary>
 internal sealed class IconPainter
 {
+    private readonly Shapes2D shapes;
     private Vector2 origin;
     private float size;
     private Raylib_cs.Color main;
     private Raylib_cs.Color dark;
     private Raylib_cs.Color light;
+
+    // Straight into raylib's batch: an icon is the painter's to draw, outside what a UI output records.
+    public IconPainter() => shapes = new Shapes2D();
 
     public static bool Knows(string picture) => Array.IndexOf(Names, picture) >= 0;
 
@@ -276,8 +280,9 @@ internal sealed class IconPainter
             Raylib.DrawRectangleRec(rect, c);
             return;
         }
-        var roundness = Math.Clamp(radius * 2f / MathF.Min(w, h), 0f, 1f);
-        Raylib.DrawRectangleRounded(rect, roundness, 6, c);
+        // As the UI's panels are: corner segments by size, a few wide triangles (raylib's rounded rectangle spent six
+        // segments a corner on a box a few pixels across, the fist's eleven boxes over a thousand corners).
+        shapes.Fill(new RectangleF(rect.X, rect.Y, rect.Width, rect.Height), radius * size, c, c);
     }
 
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color) => Raylib.DrawTriangle(a, b, c, color);
