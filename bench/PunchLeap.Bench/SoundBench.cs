@@ -12,5 +12,5 @@ public class SoundBench
     public string Path { get; set; } = "";
 
     [Benchmark]
-    public int Make() => GameSounds.Make(Path).Samples.Length;
+    public int Make() => GameSounds.Make(Path).SampleCount;
 }

@@ -37,7 +37,7 @@ internal sealed class AudioPlayer : IDisposable
     private readonly bool logEffects = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(LogVariable));
     private readonly EffectVariation variation = new(0x5EED);
     private readonly List<MusicDip> dips = new();
-    private readonly Dictionary<float[], Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<short[], Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioClip> broken = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> sources = new();
@@ -193,7 +193,7 @@ internal sealed class AudioPlayer : IDisposable
             voices.Remove(source);
             voice = null;
         }
-        if (clip == null || clip.Samples.Length == 0)
+        if (clip == null || clip.SampleCount == 0)
         {
             return;
         }
@@ -263,7 +263,7 @@ internal sealed class AudioPlayer : IDisposable
 
     private Sound? SoundFor(AudioClip clip, int take)
     {
-        var samples = clip.Takes[take];
+        var samples = clip.Pcm(take);
         if (sounds.TryGetValue(samples, out var sound))
         {
             return sound;
@@ -281,15 +281,15 @@ internal sealed class AudioPlayer : IDisposable
         return sound;
     }
 
-    private static unsafe Sound LoadSound(float[] samples, int sampleRate)
+    private static unsafe Sound LoadSound(short[] samples, int sampleRate)
     {
-        fixed (float* data = samples)
+        fixed (short* data = samples)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)samples.Length,
                 SampleRate = (uint)Math.Max(1, sampleRate),
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = data,
             };
@@ -426,7 +426,7 @@ internal sealed class AudioPlayer : IDisposable
 
         public override void Restart()
         {
-            var play = player.variation.Next(Clip.Name, Clip.Takes.Count);
+            var play = player.variation.Next(Clip.Name, Clip.TakeCount);
             Raylib.StopSound(alias);
             Load(play.Take);
             playGain = play.Gain;
@@ -465,11 +465,11 @@ internal sealed class AudioPlayer : IDisposable
 
         public static MusicVoice? Create(AudioClip clip, Log log)
         {
-            var size = WavEncoder.SizeFor(clip.Samples.Length);
+            var size = WavEncoder.SizeFor(clip.SampleCount);
             // raylib reads a WAV stream straight from this memory while it plays, so it lives outside the managed heap
             // until the stream is unloaded.
             var wav = (byte*)NativeMemory.Alloc((nuint)size);
-            WavEncoder.Write(clip.Samples, Math.Max(1, clip.SampleRate), new Span<byte>(wav, size));
+            WavEncoder.Write(clip.Pcm(), Math.Max(1, clip.SampleRate), new Span<byte>(wav, size));
             Music music;
             fixed (byte* type = ".wav\0"u8)
             {

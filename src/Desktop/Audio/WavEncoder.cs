@@ -2,14 +2,14 @@ using System.Buffers.Binary;
 
 namespace PunchLeap.Desktop.Audio;
 
-/// <summary>Mono float samples as a 16-bit PCM WAV file in memory, the form raylib streams music from.</summary>
+/// <summary>Mono 16-bit samples as a PCM WAV file in memory, the form raylib streams music from.</summary>
 internal static class WavEncoder
 {
     public const int HeaderSize = 44;
 
     public static int SizeFor(int samples) => HeaderSize + samples * 2;
 
-    public static void Write(ReadOnlySpan<float> samples, int sampleRate, Span<byte> into)
+    public static void Write(ReadOnlySpan<short> samples, int sampleRate, Span<byte> into)
     {
         var dataSize = samples.Length * 2;
         "RIFF"u8.CopyTo(into);
@@ -27,10 +27,7 @@ internal static class WavEncoder
         BinaryPrimitives.WriteInt32LittleEndian(into[40..], dataSize);
         for (var i = 0; i < samples.Length; i++)
         {
-            var s = samples[i];
-            // NaN from a broken recipe becomes silence rather than a full-scale click.
-            var v = float.IsNaN(s) ? (short)0 : (short)Math.Clamp(MathF.Round(s * 32767f), -32768f, 32767f);
-            BinaryPrimitives.WriteInt16LittleEndian(into[(HeaderSize + i * 2)..], v);
+            BinaryPrimitives.WriteInt16LittleEndian(into[(HeaderSize + i * 2)..], samples[i]);
         }
     }
 }

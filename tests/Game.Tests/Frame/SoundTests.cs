@@ -27,11 +27,12 @@ public class SoundTests
         var clip = host.Context.Resources.Load<AudioClip>(path);
 
         Assert.NotNull(clip);
-        var peak = clip.Samples.Max(MathF.Abs);
-        var rms = MathF.Sqrt(clip.Samples.Average(s => s * s));
+        var samples = clip.ToFloats();
+        var peak = samples.Max(MathF.Abs);
+        var rms = MathF.Sqrt(samples.Average(s => s * s));
         Assert.InRange(peak, 0.3f, 0.9f);
         Assert.True(rms > 0.02f, $"{path} is nearly silent (rms {rms})");
-        Assert.DoesNotContain(clip.Samples, float.IsNaN);
+        Assert.DoesNotContain(samples, float.IsNaN);
     }
 
     [Theory]
@@ -49,7 +50,8 @@ public class SoundTests
         {
             Assert.InRange(clip.Length, 30f, 60f);
             // A loop restarts without a click: it ends about where it begins.
-            Assert.InRange(MathF.Abs(clip.Samples[^1] - clip.Samples[0]), 0f, 0.05f);
+            var samples = clip.ToFloats();
+            Assert.InRange(MathF.Abs(samples[^1] - samples[0]), 0f, 0.05f);
         }
     }
 
@@ -65,7 +67,7 @@ public class SoundTests
     public void Music_rings_across_every_bar_line_and_its_two_halves_differ(string path, float bpm)
     {
         var clip = GameSounds.Make(path);
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         var rate = clip.SampleRate;
         var track = Spectrum.Rms(s, rate, 0, clip.Length);
         var bar = 4 * 60.0 / bpm;
@@ -93,19 +95,19 @@ public class SoundTests
         var clip = GameSounds.Make(path);
         if (!GameSounds.EffectPaths.Contains(path))
         {
-            Assert.Single(clip.Takes);
+            Assert.Equal(1, clip.TakeCount);
             return;
         }
-        Assert.True(clip.Takes.Count >= 3, $"{path} has {clip.Takes.Count} takes");
-        Assert.Same(clip.Samples, clip.Takes[0]);
-        for (var i = 0; i < clip.Takes.Count; i++)
+        Assert.True(clip.TakeCount >= 3, $"{path} has {clip.TakeCount} takes");
+        Assert.Same(clip.Pcm(), clip.Pcm(0));
+        for (var i = 0; i < clip.TakeCount; i++)
         {
-            var take = clip.Takes[i];
+            var take = clip.ToFloats(i);
             Assert.InRange(take.Max(MathF.Abs), 0.3f, 0.9f);
             Assert.InRange(take.Length / (float)clip.SampleRate, 0.05f, 1f);
             for (var j = 0; j < i; j++)
             {
-                Assert.False(take.AsSpan().SequenceEqual(clip.Takes[j]), $"{path}: takes {j} and {i} are the same");
+                Assert.False(clip.Pcm(i).AsSpan().SequenceEqual(clip.Pcm(j)), $"{path}: takes {j} and {i} are the same");
             }
         }
     }
@@ -124,8 +126,9 @@ public class SoundTests
     public void Blows_sit_in_their_bands(string path, double lowHz, double highHz, double least, double most)
     {
         var clip = GameSounds.Make(path);
-        foreach (var take in clip.Takes)
+        for (var t = 0; t < clip.TakeCount; t++)
         {
+            var take = clip.ToFloats(t);
             var share = Spectrum.Share(take, clip.SampleRate, lowHz, highHz);
             Assert.InRange(share, least, most);
         }
@@ -136,8 +139,9 @@ public class SoundTests
     {
         var clip = GameSounds.Make(GameSounds.Hit);
         Assert.True(clip.Length <= 0.25f);
-        foreach (var take in clip.Takes)
+        for (var t = 0; t < clip.TakeCount; t++)
         {
+            var take = clip.ToFloats(t);
             // High-passed by differencing: what is left of the crack after 50 ms is far below its start.
             var edge = take.Zip(take.Skip(1), (a, b) => b - a).ToArray();
             var early = Spectrum.Rms(edge, clip.SampleRate, 0, 0.02);
@@ -255,7 +259,7 @@ public class SoundTests
         Assert.True(host.Context.Resources.IsCached(GameSounds.GameTwoMusic));
         // The effects stay made, whatever the scene.
         Assert.True(host.Context.Resources.IsCached(GameSounds.Button));
-        var samples = menuTune!.Samples;
+        var samples = menuTune!.Pcm();
         menuTune = null;
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -265,7 +269,7 @@ public class SoundTests
         host.StepFrames(2);
         var again = MusicOf(host);
         Assert.Equal(GameSounds.MenuMusic, again?.Name);
-        Assert.Equal(samples, again!.Samples);
+        Assert.Equal(samples, again!.Pcm());
         Assert.Equal(GameSounds.Make(GameSounds.MenuMusic).SampleRate, again.SampleRate);
     }
 }

@@ -91,7 +91,7 @@ public static class GameSounds
         {
             var s = new Synth(seconds, EffectRate, seed: t + 1);
             recipe(s, 1f + 0.035f * (t - 1));
-            takes[t] = s.ToClip(name, EffectPeak).Samples;
+            takes[t] = s.Scale(EffectPeak);
         }
         return new AudioClip(name, takes, EffectRate);
     }

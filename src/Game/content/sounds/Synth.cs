@@ -147,8 +147,11 @@ internal sealed class Synth
 
     public void Hat(float start, float gain) => Noise(start, 0.05f, gain, 0.012f, 0.9f);
 
-    /// <summary>Soft-saturates and scales the buffer so its loudest sample sits at <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak)
+    /// <summary>A clip of the buffer, scaled as <see cref="Scale"/> does.</summary>
+    public AudioClip ToClip(string name, float peak) => new(name, Scale(peak), SampleRate);
+
+    /// <summary>Scales the buffer so its loudest sample sits at <paramref name="peak"/>, and gives it.</summary>
+    public float[] Scale(float peak)
     {
         var max = 0f;
         foreach (var s in Buffer)
@@ -160,7 +163,7 @@ internal sealed class Synth
         {
             Buffer[i] *= scale;
         }
-        return new AudioClip(name, Buffer, SampleRate);
+        return Buffer;
     }
 
     private float NextNoise()
