@@ -109,9 +109,44 @@ public sealed class UiSlotsTests : IDisposable
         Change(change);
         Assert.Equal(expected, DirtyAfter(Frame()));
         Assert.True(slots.Changed, "the stream is laid out anew");
+        // Only a graphic that comes or goes moves the others in the stream; anything else is written in its place.
+        Assert.Equal(change is "label hidden" or "label switched off" or "bar shown again", slots.Reordered);
         // Drawn once as it is now: the next frame keeps all of it.
         Assert.Equal(0, Frame());
         Assert.False(slots.Changed);
+    }
+
+    [Fact]
+    public void A_piece_made_again_keeps_its_shape_only_with_the_same_vertex_count_and_runs()
+    {
+        var piece = new UiPiece();
+        for (var i = 0; i < 6; i++)
+        {
+            piece.Add(7, i < 3, default);
+        }
+        foreach (var (change, same) in new (Action<UiPiece>, bool)[]
+        {
+            (p => Fill(p, 7, 3, 3), true),
+            (p => Fill(p, 7, 3, 4), false),
+            (p => Fill(p, 8, 3, 3), false),
+            (p => Fill(p, 7, 2, 4), false),
+            (p => { Fill(p, 7, 3, 3); p.Live = true; }, false),
+        })
+        {
+            piece.Remember();
+            change(piece);
+            Assert.Equal(same, piece.SameShape());
+            Fill(piece, 7, 3, 3);
+        }
+
+        static void Fill(UiPiece p, uint texture, int flat, int textured)
+        {
+            p.Clear();
+            for (var i = 0; i < flat + textured; i++)
+            {
+                p.Add(texture, i < flat, default);
+            }
+        }
     }
 
     [Fact]

@@ -112,6 +112,8 @@ internal sealed class UiRenderer : IDisposable
             pieces.Add(new UiPiece());
         }
         var settled = false;
+        // Only the changed items' vertices are written again when none of them changed its shape or place.
+        var patch = !slots.Reordered;
         for (var pass = 0; pass < 4 && !settled; pass++)
         {
             var atlases = text.TextureChanges;
@@ -126,7 +128,9 @@ internal sealed class UiRenderer : IDisposable
                 var slot = i < list.Length ? slots.SlotAt(i) : UiSlots.FocusSlot;
                 if (slots.IsDirty(slot))
                 {
+                    pieces[slot].Remember();
                     Capture(list, i, slot, ui);
+                    patch &= pass == 0 && pieces[slot].SameShape();
                 }
             }
             stream.EndCapture();
@@ -145,7 +149,14 @@ internal sealed class UiRenderer : IDisposable
                 slots.Forget(slot);
             }
         }
-        stream.Assemble(pieces, slots);
+        if (patch && settled)
+        {
+            stream.Patch(pieces, slots);
+        }
+        else
+        {
+            stream.Assemble(pieces, slots);
+        }
     }
 
     /// <summary>Turns the item at <paramref name="position"/> (or the focus ring, after the list) into its slot's vertices.</summary>

@@ -129,6 +129,9 @@ internal sealed class UiSlots
     /// </summary>
     public bool Changed { get; private set; }
 
+    /// <summary>Whether the last <see cref="Compare"/> found a graphic new, gone or drawn in another order.</summary>
+    public bool Reordered { get; private set; }
+
     /// <summary>The draw list's length in the last <see cref="Compare"/>.</summary>
     public int Length => length;
 
@@ -179,6 +182,7 @@ internal sealed class UiSlots
             }
         }
         DirtyCount = changed;
+        Reordered = reordered;
         Changed = changed > 0 || reordered;
         return changed;
     }

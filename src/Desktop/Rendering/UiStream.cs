@@ -30,6 +30,42 @@ internal sealed class UiPiece
     /// <summary>The atlas a label was drawn from: counted as used while its vertices are kept.</summary>
     public FontSet.Bucket? Bucket;
 
+    /// <summary>Where its vertices start in the stream, as last laid out.</summary>
+    public int Offset;
+
+    private readonly List<(uint Texture, bool Flat, int Start, int Count)> previousRuns = new();
+    private int previousCount;
+    private bool previousLive;
+
+    /// <summary>Notes its vertex count and runs before it is made again, for <see cref="SameShape"/>.</summary>
+    public void Remember()
+    {
+        previousRuns.Clear();
+        previousRuns.AddRange(Runs);
+        previousCount = Count;
+        previousLive = Live;
+    }
+
+    /// <summary>
+    /// Whether it was made again with as many vertices in the same runs as when <see cref="Remember"/> was called (a
+    /// clock's new digits): then its vertices can be written over the old ones in the stream, and nothing else moves.
+    /// </summary>
+    public bool SameShape()
+    {
+        if (Count != previousCount || Live != previousLive || Runs.Count != previousRuns.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < Runs.Count; i++)
+        {
+            if (Runs[i] != previousRuns[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     public void Clear()
     {
         Count = 0;
@@ -231,6 +267,7 @@ internal sealed unsafe class UiStream : IDisposable
             {
                 Array.Resize(ref vertices, Math.Max(vertexCount + piece.Count, vertices.Length * 2));
             }
+            piece.Offset = vertexCount;
             Array.Copy(piece.Vertices, 0, vertices, vertexCount, piece.Count);
             foreach (var (texture, flat, start, n) in piece.Runs)
             {
@@ -248,6 +285,29 @@ internal sealed unsafe class UiStream : IDisposable
             vertexCount += piece.Count;
         }
         Upload();
+    }
+
+    /// <summary>
+    /// Writes the changed slots' vertices over their old ones, in the stream and in the vertex buffer, when every one of
+    /// them kept its shape (<see cref="UiPiece.SameShape"/>) and nothing moved in the order: the runs stay as they are.
+    /// </summary>
+    public void Patch(IReadOnlyList<UiPiece> pieces, UiSlots slots)
+    {
+        for (var i = 0; i <= slots.Length; i++)
+        {
+            var slot = i < slots.Length ? slots.SlotAt(i) : UiSlots.FocusSlot;
+            var piece = pieces[slot];
+            if (!slots.IsDirty(slot) || piece.Live || piece.Count == 0)
+            {
+                continue;
+            }
+            Array.Copy(piece.Vertices, 0, vertices, piece.Offset, piece.Count);
+            fixed (UiVertex* data = &vertices[piece.Offset])
+            {
+                Rlgl.UpdateVertexBuffer(vbo, data, piece.Count * UiVertex.Size, piece.Offset * UiVertex.Size);
+            }
+            Uploads++;
+        }
     }
 
     /// <summary>
