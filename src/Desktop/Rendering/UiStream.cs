@@ -114,14 +114,15 @@ internal sealed class UiPiece
 /// </remarks>
 internal sealed unsafe class UiStream : IDisposable
 {
-    private const int CaptureQuads = 2048;
+    // 4,096 corners: more than any one item of the game's screens (a wrapped paragraph with outline and shadow is
+    // about 2,000); a larger one is drawn afresh each frame.
+    private const int CaptureQuads = 1024;
     private const int MarkerVertices = 2;
 
     private RenderBatch* batch;
     private uint vao;
     private uint vbo;
     private int vboCapacity;
-    private UiVertex[] vertices = new UiVertex[1024];
     private int vertexCount;
     private int markDraw;
     private int markCount;
@@ -263,12 +264,7 @@ internal sealed unsafe class UiStream : IDisposable
                 Steps.Add(new Step(0, false, 0, 0, i));
                 continue;
             }
-            if (vertices.Length < vertexCount + piece.Count)
-            {
-                Array.Resize(ref vertices, Math.Max(vertexCount + piece.Count, vertices.Length * 2));
-            }
             piece.Offset = vertexCount;
-            Array.Copy(piece.Vertices, 0, vertices, vertexCount, piece.Count);
             foreach (var (texture, flat, start, n) in piece.Runs)
             {
                 var at = vertexCount + start;
@@ -284,11 +280,11 @@ internal sealed unsafe class UiStream : IDisposable
             }
             vertexCount += piece.Count;
         }
-        Upload();
+        Upload(pieces, slots);
     }
 
     /// <summary>
-    /// Writes the changed slots' vertices over their old ones, in the stream and in the vertex buffer, when every one of
+    /// Writes the changed slots' vertices over their old ones in the vertex buffer, when every one of
     /// them kept its shape (<see cref="UiPiece.SameShape"/>) and nothing moved in the order: the runs stay as they are.
     /// </summary>
     public void Patch(IReadOnlyList<UiPiece> pieces, UiSlots slots)
@@ -301,11 +297,7 @@ internal sealed unsafe class UiStream : IDisposable
             {
                 continue;
             }
-            Array.Copy(piece.Vertices, 0, vertices, piece.Offset, piece.Count);
-            fixed (UiVertex* data = &vertices[piece.Offset])
-            {
-                Rlgl.UpdateVertexBuffer(vbo, data, piece.Count * UiVertex.Size, piece.Offset * UiVertex.Size);
-            }
+            Send(piece);
             Uploads++;
         }
     }
@@ -346,30 +338,46 @@ internal sealed unsafe class UiStream : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void Upload()
+    /// <summary>
+    /// Sends every kept piece to its place in the vertex buffer, grown first when the stream outgrew it. The pieces are
+    /// the only copy kept on this side: no second array of the whole stream.
+    /// </summary>
+    private void Upload(IReadOnlyList<UiPiece> pieces, UiSlots slots)
     {
         if (vertexCount == 0)
         {
             return;
         }
-        fixed (UiVertex* data = vertices)
+        if (vertexCount > vboCapacity)
         {
-            if (vertexCount > vboCapacity)
+            FreeBuffer();
+            vboCapacity = Math.Max(vertexCount, vboCapacity * 2);
+            var locs = Rlgl.GetShaderLocsDefault();
+            vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao);
+            vbo = Rlgl.LoadVertexBuffer(null, vboCapacity * UiVertex.Size, true);
+            Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, 0);
+            Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, 12);
+            Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, 20);
+            Rlgl.DisableVertexArray();
+        }
+        for (var i = 0; i <= slots.Length; i++)
+        {
+            var piece = pieces[i < slots.Length ? slots.SlotAt(i) : UiSlots.FocusSlot];
+            if (!piece.Live && piece.Count > 0)
             {
-                FreeBuffer();
-                vboCapacity = Math.Max(vertexCount, vboCapacity * 2);
-                var locs = Rlgl.GetShaderLocsDefault();
-                vao = Rlgl.LoadVertexArray();
-                Rlgl.EnableVertexArray(vao);
-                vbo = Rlgl.LoadVertexBuffer(null, vboCapacity * UiVertex.Size, true);
-                Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, 0);
-                Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, 12);
-                Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, 20);
-                Rlgl.DisableVertexArray();
+                Send(piece);
             }
-            Rlgl.UpdateVertexBuffer(vbo, data, vertexCount * UiVertex.Size, 0);
         }
         Uploads++;
+    }
+
+    private void Send(UiPiece piece)
+    {
+        fixed (UiVertex* data = piece.Vertices)
+        {
+            Rlgl.UpdateVertexBuffer(vbo, data, piece.Count * UiVertex.Size, piece.Offset * UiVertex.Size);
+        }
     }
 
     private const int GlFloat = 0x1406;
