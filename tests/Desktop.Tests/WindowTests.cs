@@ -98,7 +98,11 @@ public sealed class WindowTests
         Assert.InRange(firstFrame, 1, Timeout.TotalMilliseconds);
         Assert.Contains("First frame shown", run.Stderr);
         Assert.Contains("Scene loaded: Boot", run.Stderr);
-        Assert.Contains($"first frame {firstFrame:0} ms", run.Stdout);
+        // The file keeps a tenth of a millisecond and the summary line whole ones, each rounded from the same time: 234.46
+        // is written 234.5 and printed 234.
+        var printed = System.Text.RegularExpressions.Regex.Match(run.Stdout, @"first frame (\d+) ms");
+        Assert.True(printed.Success, run.Stdout);
+        Assert.InRange(double.Parse(printed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), firstFrame - 0.6, firstFrame + 0.6);
     }
 
     [SkippableFact]
