@@ -74,17 +74,6 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    /// <summary>The fragment stage: the colour the corners worked out, interpolated; nothing is read per pixel.</summary>
-    internal const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly int lightDirectionLoc;
     private readonly int lightColorLoc;
     private readonly int ambientLoc;
@@ -98,7 +87,7 @@ internal sealed class LitShader : IDisposable
     public unsafe LitShader(bool instanced = false)
     {
         var vertex = VertexSource.Replace("#version 330", instanced ? "#version 330\n#define INSTANCED" : "#version 330");
-        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(vertex, FlatShader.FragmentSource);
         if (instanced)
         {
             // Raylib hands instance transforms to the attribute at the model matrix's location.

@@ -61,24 +61,9 @@ internal sealed class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         shadowTexture = MakeShadowTexture();
-        skyShader = Raylib.LoadShaderFromMemory(SkyVertex, LitShader.FragmentSource);
+        // The sky is a gradient and nothing else.
+        skyShader = FlatShader.Load();
     }
-
-    // The sky is a gradient and nothing else, so it is shaded without the default shader's texture read: on the software
-    // renderer that read is nearly half the cost of a pixel (a window-filling gradient, 1920 x 1080 on one thread:
-    // 9 ms with it, 5 ms without).
-    private const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
 
     /// <summary>Draw calls of the last frame, for the benchmark's report.</summary>
     public int DrawCalls { get; private set; }

@@ -130,29 +130,6 @@ internal sealed unsafe class UiStream : IDisposable
     /// <summary>One run of the kept vertices, or an item drawn afresh in its place in the order.</summary>
     public readonly record struct Step(uint Texture, bool Flat, int Start, int Count, int Item);
 
-    private const string FlatVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FlatFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private Shader flatShader;
     private int flatMvp = -1;
 
@@ -313,7 +290,7 @@ internal sealed unsafe class UiStream : IDisposable
         {
             if (flatShader.Id == 0)
             {
-                flatShader = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+                flatShader = FlatShader.Load();
                 flatMvp = Raylib.GetShaderLocation(flatShader, "mvp");
             }
             Rlgl.EnableShader(flatShader.Id);
