@@ -137,18 +137,6 @@ public class LevelStartViewTests
     }
 
     /// <summary>Where a point shows on the window in pixels (0,0 top left), or none when it is behind the camera.</summary>
-    private static Vector2? Project(Camera camera, Vector3 point)
-    {
-        var t = camera.Transform;
-        var d = point - t.Position;
-        var ahead = Vector3.Dot(d, t.Forward);
-        if (ahead <= 0.01f)
-        {
-            return null;
-        }
-        var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var up = Vector3.Dot(d, t.Up) / (ahead * half);
-        var right = Vector3.Dot(d, t.Right) / (ahead * half * Width / Height);
-        return new Vector2((0.5f + 0.5f * right) * Width, (0.5f - 0.5f * up) * Height);
-    }
+    private static Vector2? Project(Camera camera, Vector3 point) =>
+        CameraView.Of(camera, point, Width / (float)Height) is { } v ? new Vector2(v.X * Width, v.Y * Height) : null;
 }

@@ -26,7 +26,7 @@ public class ArenaViewTests
 
         Assert.All(banners, banner =>
         {
-            var seen = Corners(banner.Transform).Select(c => View(camera, c)).OfType<Vector2>().ToList();
+            var seen = Corners(banner.Transform).Select(c => CameraView.Of(camera, c, 16f / 9f)).OfType<Vector2>().ToList();
             if (seen.Count == 0)
             {
                 return;
@@ -90,22 +90,5 @@ public class ArenaViewTests
                 }
             }
         }
-    }
-
-    /// <summary>Where a point shows on a 16:9 view (0,0 top left, 1,1 bottom right), or none when it is behind the camera.</summary>
-    private static Vector2? View(Camera camera, Vector3 point)
-    {
-        var t = camera.Transform;
-        var d = point - t.Position;
-        var ahead = Vector3.Dot(d, t.Forward);
-        if (ahead <= 0.01f)
-        {
-            return null;
-        }
-        var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var up = Vector3.Dot(d, t.Up) / (ahead * half);
-        // Left or right does not matter here: the clock stands in the middle.
-        var across = Vector3.Dot(d, Vector3.Cross(t.Up, t.Forward)) / (ahead * half * 16f / 9f);
-        return new Vector2(0.5f - 0.5f * across, 0.5f - 0.5f * up);
     }
 }
