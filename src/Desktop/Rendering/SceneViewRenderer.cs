@@ -21,23 +21,28 @@ internal sealed class SceneViewRenderer : IDisposable
 
     private static readonly SceneLighting Lighting = new();
 
+    // Made when the first view is drawn: most screens show none, and the first frame of the game should not wait for them.
     private readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
-    private readonly LitShader shader;
-    private readonly Material material;
+    private LitShader? shader;
+    private Material material;
     private readonly Dictionary<SceneView, Target> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> parts = new();
     private readonly List<SceneView> gone = new();
     private int frame;
 
-    public SceneViewRenderer()
+    private LitShader Lit()
     {
-        foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+        if (shader == null)
         {
-            meshes[kind] = PrimitiveShapes.Build(kind).Upload();
+            foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+            {
+                meshes[kind] = PrimitiveShapes.Build(kind).Upload();
+            }
+            shader = new LitShader();
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader.Shader;
         }
-        shader = new LitShader();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        return shader;
     }
 
     /// <summary>Draw calls of the views in the last frame: their shapes, and one for each texture put on screen.</summary>
@@ -122,7 +127,8 @@ internal sealed class SceneViewRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(viewMatrix));
         // The view matrix mirrors Z (see SceneRenderer), which flips every triangle's winding.
         Rlgl.SetCullFace(CullFront);
-        shader.SetScene(Lighting.LightDirection, Colors.ToVector3(Lighting.LightColor), Colors.ToVector3(Lighting.Ambient),
+        var lit = Lit();
+        lit.SetScene(Lighting.LightDirection, Colors.ToVector3(Lighting.LightColor), Colors.ToVector3(Lighting.Ambient),
             eye, Vector4.Zero, Vector2.One);
 
         parts.Clear();
@@ -134,7 +140,7 @@ internal sealed class SceneViewRenderer : IDisposable
                 continue;
             }
             Materials.SetAlbedo(material, Colors.ToRaylib(part.Color));
-            shader.SetEmission(part.Emission);
+            lit.SetEmission(part.Emission);
             var world = part.Transform.WorldMatrix;
             var mirrored = world.GetDeterminant() < 0f;
             if (mirrored)
@@ -165,7 +171,9 @@ internal sealed class SceneViewRenderer : IDisposable
         {
             Raylib.UnloadMesh(mesh);
         }
-        shader.Dispose();
+        meshes.Clear();
+        shader?.Dispose();
+        shader = null;
     }
 
     private struct Target
