@@ -26,61 +26,79 @@ internal static class DesktopHost
     /// <summary>Names a scene to start in place of the game's boot scene (the backend's check scenes, or any game scene).</summary>
     public const string SceneVariable = "PUNCH_LEAP_SCENE";
 
-    public static int Run(EngineContext context, LaunchOptions options)
+    public static int Run(GameStart start, LaunchOptions options)
     {
         // Initialise ---------------------------------------------------------------------------------------------
-        // What can be refused is refused before a window opens: a scene that does not exist, then a missing display
-        // (raylib would crash on it rather than fail).
-        CheckScenes.Register(context);
-        if (ChooseStart(context, options) is { } refused)
-        {
-            Console.Error.WriteLine(refused.Line);
-            context.Dispose();
-            return refused.ExitCode;
-        }
+        // What can be refused is refused before a window shows: what the game's start refused (a data directory in
+        // use, a scene that does not exist), then a missing display (raylib would crash on it rather than fail).
         if (DisplayCheck.Problem() is { } noDisplay)
         {
+            var unshown = start.Finish();
+            if (unshown.Context is not { } ready)
+            {
+                Console.Error.WriteLine(unshown.Refusal);
+                return unshown.ExitCode;
+            }
             Console.Error.WriteLine(noDisplay);
-            context.Dispose();
+            ready.Dispose();
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var stored = GameDataMgr.Instance.options;
-        Raylib.SetConfigFlags(WindowSetup.Flags(stored.vsync) | ConfigFlags.HiddenWindow);
+        // Vsync is the player's stored choice, which the game's start is still reading: it is switched on once the
+        // window is open, as the options screen does.
+        Raylib.SetConfigFlags(WindowSetup.Flags(vsync: false) | ConfigFlags.HiddenWindow);
         WindowIdentity.BeforeCreate();
         // Opening the window is most of the start on a software renderer, and it waits on the display and the GL
-        // driver; what needs no window is done beside it meanwhile: the sound device opened, the icons and the font
-        // read from disk.
+        // driver; what needs no window is done beside it meanwhile: the game's start (above), the sound device opened,
+        // the icons and the font read from disk, the quick clicks' connection made.
         var early = StartUp.Begin(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath));
         Raylib.InitWindow(options.Width, options.Height, WindowIdentity.CreationTitle);
         DisplayCheck.Release();
-        var (audioReady, icons, fonts, fontProblem) = early.Finish();
+        var opened = early.Finish();
+        var prepared = start.Finish();
+        if (prepared.Context is not { } context)
+        {
+            // The window is still hidden: closed again, it was never seen.
+            StartUp.Abandon(opened);
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
+            Console.Error.WriteLine(prepared.Refusal);
+            return prepared.ExitCode;
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("cannot open a window: no display");
-            StartUp.Abandon(audioReady, icons);
+            StartUp.Abandon(opened);
             context.Dispose();
             return 1;
         }
-        if (fontProblem != null)
+        var stored = GameDataMgr.Instance.options;
+        if (stored.vsync)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        if (opened.FontProblem is { } fontProblem)
         {
             context.Log.Warn(fontProblem);
         }
         // Sized and placed while still hidden, so it does not jump on the screen as it is shown.
         WindowPlacement.Place(options, stored);
-        WindowIdentity.AfterCreate(icons, context.Log);
+        WindowIdentity.AfterCreate(opened.Icons, context.Log);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game: it pauses and closes panels.
         var window = WindowPlacement.Start(options, stored);
         GameWindow.Install(context, window);
-        context.Log.Info(RunHeader.Line(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), window.IsFullscreen));
+        context.Log.Info(RunHeader.Display(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), window.IsFullscreen));
 
+        var fonts = opened.Fonts;
         var text = new TextPainter(fonts);
         // The 3D renderer's meshes and shaders take a tenth of the start on a software renderer, and the boot scene shows
         // nothing through a camera: so it is made once the first frame is up, unless that frame already has a camera.
         SceneRenderer? scene = null;
         var ui = new UiRenderer(text, context.Log);
-        var audio = new AudioPlayer(context.Log, audioReady);
-        var input = new InputReader(context.Log.Info);
+        var audio = new AudioPlayer(context.Log, opened.AudioReady);
+        var input = new InputReader(opened.RawButtons, opened.RawButtonsProblem, context.Log.Info);
         var stats = new FrameStats();
         var overlay = new StatsOverlay(text);
 
@@ -228,8 +246,10 @@ internal static class DesktopHost
     /// The scene to start with: the level of --level, the one PUNCH_LEAP_SCENE names, or the game's boot scene. A
     /// refusal (a line for stderr and the exit code) when there is none such.
     /// </summary>
-    private static (string Line, int ExitCode)? ChooseStart(EngineContext context, LaunchOptions options)
+    /// <remarks>The backend's check scenes are registered first, so that PUNCH_LEAP_SCENE may name them.</remarks>
+    internal static (string Line, int ExitCode)? ChooseStart(EngineContext context, LaunchOptions options)
     {
+        CheckScenes.Register(context);
         var start = Environment.GetEnvironmentVariable(SceneVariable);
         if (options.StartLevel is { } level)
         {

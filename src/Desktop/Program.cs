@@ -57,6 +57,17 @@ public static partial class Program
             Console.Error.WriteLine(refused);
             return 2;
         }
+        // The engine's start runs beside the window's opening; both take their time on a software renderer.
+        var start = GameStart.Begin(() => Prepare(options, dataDirectory, adopted, ghost));
+        return DesktopHost.Run(start, options);
+    }
+
+    /// <summary>
+    /// The engine context over the data directory, set up for this run (the log's level, the ghost, the date), and the
+    /// first scene chosen; or the line and exit code that end the start.
+    /// </summary>
+    private static GameStart.Prepared Prepare(LaunchOptions options, string dataDirectory, string? adopted, GhostTrack? ghost)
+    {
         EngineContext context;
         try
         {
@@ -77,16 +88,17 @@ public static partial class Program
         }
         catch (Exception e) when (e is DataDirectoryException or DataDirectoryInUseException)
         {
-            Console.Error.WriteLine(e.Message);
-            return 1;
+            return GameStart.Prepared.Refused(e.Message, 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot use the data directory {dataDirectory}: {e.Message}");
-            return 1;
+            return GameStart.Prepared.Refused($"Cannot use the data directory {dataDirectory}: {e.Message}", 1);
         }
         context.MakeCurrent();
         context.Log.DebugEnabled = options.LogDebug;
+        // The run's first line; written here, the log's first write (the clock's time zone, the streams) is paid beside
+        // the window's opening too.
+        context.Log.Info(RunHeader.Line());
         if (ghost != null)
         {
             FriendGhost.Current.Track = ghost;
@@ -96,12 +108,17 @@ public static partial class Program
         {
             context.Log.Info(adopted);
         }
-        if (!TrySetDate(context, Environment.GetEnvironmentVariable(DateVariable)))
+        if (DateProblem(context, Environment.GetEnvironmentVariable(DateVariable)) is { } badDate)
         {
             context.Dispose();
-            return 2;
+            return GameStart.Prepared.Refused(badDate, 2);
         }
-        return DesktopHost.Run(context, options);
+        if (DesktopHost.ChooseStart(context, options) is { } refused)
+        {
+            context.Dispose();
+            return GameStart.Prepared.Refused(refused.Line, refused.ExitCode);
+        }
+        return GameStart.Prepared.Ready(context);
     }
 
     /// <summary>The bound on each of the log's two files.</summary>
@@ -121,20 +138,19 @@ public static partial class Program
         DateTime.TryParseExact(value.Trim(), ["yyyy-MM-dd", "yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mm:ss"], CultureInfo.InvariantCulture,
             DateTimeStyles.None, out date);
 
-    /// <summary>Sets the wall clock from <see cref="DateVariable"/>; false, after saying why, when the value is not a date.</summary>
-    private static bool TrySetDate(EngineContext context, string? value)
+    /// <summary>Sets the wall clock from <see cref="DateVariable"/>; the line that says why not when the value is not a date.</summary>
+    private static string? DateProblem(EngineContext context, string? value)
     {
         if (string.IsNullOrWhiteSpace(value))
         {
-            return true;
+            return null;
         }
         if (!TryParseDate(value, out var date))
         {
-            Console.Error.WriteLine($"{DateVariable}: \"{value}\" is not a date like 2026-03-05 or 2026-03-05T23:59");
-            return false;
+            return $"{DateVariable}: \"{value}\" is not a date like 2026-03-05 or 2026-03-05T23:59";
         }
         context.WallClock.Set(date);
         context.Log.Info($"Wall clock set to {date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} by {DateVariable}");
-        return true;
+        return null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using PunchLeap.Desktop.Audio;
+using PunchLeap.Desktop.Input;
 using PunchLeap.Desktop.Text;
 using Raylib_cs;
 
@@ -7,8 +8,9 @@ namespace PunchLeap.Desktop;
 
 /// <summary>
 /// The part of the start that needs no window, run on a worker thread while the main thread opens the window: the
-/// sound device (on Linux), the window's icons decoded, the text font read and its character map parsed. None of it
-/// touches the engine, the window or GL, and the main thread takes the results only after the window is open.
+/// sound device (on Linux), the window's icons decoded, the text font read and its character map parsed, and the X
+/// connection that catches quick clicks. None of it touches the engine, the window or GL, and the main thread takes
+/// the results only after the window is open.
 /// </summary>
 internal sealed class StartUp
 {
@@ -17,6 +19,8 @@ internal sealed class StartUp
     private Image[] icons = [];
     private FontSet? fonts;
     private string? fontProblem;
+    private X11RawButtons? rawButtons;
+    private string? rawButtonsProblem;
     private ExceptionDispatchInfo? failure;
 
     /// <summary>
@@ -38,6 +42,7 @@ internal sealed class StartUp
                 }
                 icons = WindowIdentity.LoadIcons();
                 fonts = FontSet.Load(fontPath, p => fontProblem = p);
+                rawButtons = X11RawButtons.TryOpen(out rawButtonsProblem);
             }
             catch (Exception e)
             {
@@ -54,11 +59,16 @@ internal sealed class StartUp
     /// <summary>Starts the work; <see cref="Finish"/> waits for it.</summary>
     public static StartUp Begin(string fontPath) => new(fontPath);
 
-    /// <summary>
-    /// Waits for the work begun: whether the sound device is open, the icons (for the window to take and free), the
-    /// font (null when it cannot be used) and, then, why not, for the log.
-    /// </summary>
-    public (bool AudioReady, Image[] Icons, FontSet? Fonts, string? FontProblem) Finish()
+    /// <summary>What the work made, handed to the main thread.</summary>
+    /// <param name="AudioReady">Whether the sound device is open.</param>
+    /// <param name="Icons">The icons, for the window to take and free.</param>
+    /// <param name="Fonts">The font; null when it cannot be used, and then <paramref name="FontProblem"/> says why, for the log.</param>
+    /// <param name="RawButtons">The quick clicks' connection; null where there is none, and then <paramref name="RawButtonsProblem"/> says why.</param>
+    public readonly record struct Opened(bool AudioReady, Image[] Icons, FontSet? Fonts, string? FontProblem,
+        X11RawButtons? RawButtons, string? RawButtonsProblem);
+
+    /// <summary>Waits for the work begun.</summary>
+    public Opened Finish()
     {
         worker.Join();
         // A failure in there is a fault of the program, not of the machine: raised here as it would have been had the
@@ -68,13 +78,14 @@ internal sealed class StartUp
         {
             audioReady = AudioPlayer.OpenDevice();
         }
-        return (audioReady, icons, fonts, fontProblem);
+        return new Opened(audioReady, icons, fonts, fontProblem, rawButtons, rawButtonsProblem);
     }
 
-    /// <summary>Gives back what <see cref="Finish"/> handed over when the window did not open after all.</summary>
-    public static void Abandon(bool audioReady, Image[] icons)
+    /// <summary>Gives back what <see cref="Finish"/> handed over when the game does not start after all.</summary>
+    public static void Abandon(Opened opened)
     {
-        AudioPlayer.CloseDevice(audioReady);
-        WindowIdentity.Unload(icons);
+        AudioPlayer.CloseDevice(opened.AudioReady);
+        WindowIdentity.Unload(opened.Icons);
+        opened.RawButtons?.Dispose();
     }
 }

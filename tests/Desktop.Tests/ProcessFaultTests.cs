@@ -25,12 +25,22 @@ public sealed class ProcessFaultTests
         { "dead DISPLAY", ":987", null, 1, DisplayCheck.NoDisplay },
         // Refused before any window, so even without a display.
         { "unknown scene", null, "NoSuchScene", 2, $"names no scene of this game: \"NoSuchScene\"; the scenes are" },
+        // With a display the window opens (hidden) while the start is checked, and is closed again unseen.
+        { "unknown scene, display up", UpDisplay, "NoSuchScene", 2, $"names no scene of this game: \"NoSuchScene\"; the scenes are" },
     };
 
-    [Theory]
+    /// <summary>Stands for the test display in <see cref="Refusals"/>.</summary>
+    private const string UpDisplay = "(the test display)";
+
+    [SkippableTheory]
     [MemberData(nameof(Refusals))]
     public void A_start_that_cannot_go_on_ends_with_one_line_and_its_exit_code(string what, string? displayName, string? scene, int code, string line)
     {
+        if (displayName == UpDisplay)
+        {
+            Skip.If(display.SkipReason != null, display.SkipReason);
+            displayName = display.Name;
+        }
         using var dir = new TempDir();
         using var run = DesktopRun.Start(["--data-dir", dir.File("data")], new Dictionary<string, string?>
         {
@@ -44,7 +54,7 @@ public sealed class ProcessFaultTests
         var said = Assert.Single(lines, l => !l.StartsWith("[info]", StringComparison.Ordinal));
         Assert.Contains(line, said);
         Assert.DoesNotContain("GLFW", run.Stderr);
-        if (what == "unknown scene")
+        if (what.StartsWith("unknown scene", StringComparison.Ordinal))
         {
             Assert.Contains($"\"{CheckScenes.Check}\"", said);
             Assert.Contains("\"Menu\"", said);

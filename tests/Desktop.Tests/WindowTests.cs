@@ -143,9 +143,13 @@ public sealed class WindowTests
         Assert.Equal(("punch-leap", "punch-leap", "Punch & Leap"), (instance, windowClass, title));
         Assert.Equal(WindowIdentity.IconSizes.Select(s => (s, s)), icons);
 
-        var header = Assert.Single(File.ReadLines(Path.Combine(data, "punch-leap.log")), l => l.Contains(" [info] Punch & Leap ", StringComparison.Ordinal));
+        // The run's first line says what ran where; the driver that draws follows once the window is up.
+        var log = File.ReadAllLines(Path.Combine(data, "punch-leap.log"));
         Assert.Matches($@"\[info\] Punch & Leap {System.Text.RegularExpressions.Regex.Escape(AppIdentity.Version)} on .+ \(\w+\), "
-            + @"\.NET 10\.\d+\.\d+, GL .*llvmpipe.*, \d+\.\d+.*, window 800x600$", header);
+            + @"\.NET 10\.\d+\.\d+$", log[0]);
+        Assert.Single(log, l => l.Contains(" [info] Punch & Leap ", StringComparison.Ordinal));
+        var driver = Assert.Single(log, l => l.Contains(" [info] GL ", StringComparison.Ordinal));
+        Assert.Matches(@"\[info\] GL .*llvmpipe.*, \d+\.\d+.*, window 800x600$", driver);
     }
 
     // A 0 ms tap goes down and up between two frames: only the window's queue of pressed keys still has it.

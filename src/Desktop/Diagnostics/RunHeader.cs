@@ -3,17 +3,21 @@ using System.Runtime.InteropServices;
 namespace PunchLeap.Desktop.Diagnostics;
 
 /// <summary>
-/// The log's line at the start of a run: what ran where, for a log sent in with a report. The version, the system,
-/// the .NET runtime, the OpenGL driver that draws and the window's size.
+/// The log's lines at the start of a run, for a log sent in with a report: what ran where (the version, the system, the
+/// .NET runtime) as the run's first line, and once the window is up, the OpenGL driver that draws and the window's size.
 /// </summary>
 internal static class RunHeader
 {
     private const int GlVendor = 0x1F00, GlRenderer = 0x1F01, GlVersion = 0x1F02;
 
-    /// <summary>The line, read once the window (and with it the GL context) is up.</summary>
-    public static string Line(int width, int height, bool fullscreen) =>
+    /// <summary>The run's first line; needs no window.</summary>
+    public static string Line() =>
         $"{AppIdentity.Title} {AppIdentity.Version} on {SystemName()} ({RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}), "
-        + $".NET {Environment.Version}, GL {Gl()}, window {width}x{height}{(fullscreen ? " fullscreen" : "")}";
+        + $".NET {Environment.Version}";
+
+    /// <summary>The line once the window (and with it the GL context) is up.</summary>
+    public static string Display(int width, int height, bool fullscreen) =>
+        $"GL {Gl()}, window {width}x{height}{(fullscreen ? " fullscreen" : "")}";
 
     /// <summary>The distribution's name where it says it (os-release), else what the runtime calls the system.</summary>
     internal static string SystemName(string osRelease = "/etc/os-release")

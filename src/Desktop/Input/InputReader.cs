@@ -44,14 +44,15 @@ internal sealed class InputReader
     private readonly Action<string>? log;
     private Vector2? heldCursor;
 
+    /// <param name="raw">The connection of <see cref="X11RawButtons.TryOpen"/>, which this reader then owns; null when it
+    /// could not be opened, for the reason <paramref name="rawProblem"/>.</param>
     /// <param name="log">Told once when quick clicks cannot be caught on this system, and when a pad comes or goes.</param>
-    public InputReader(Action<string>? log = null)
+    public InputReader(X11RawButtons? raw, string? rawProblem, Action<string>? log = null)
     {
         this.log = log;
-        var raw = X11RawButtons.TryOpen(out var problem);
         if (raw == null)
         {
-            log?.Invoke($"Quick clicks are read as the window reports them ({problem})");
+            log?.Invoke($"Quick clicks are read as the window reports them ({rawProblem})");
             return;
         }
         quickClicks = new QuickClicks(raw);
