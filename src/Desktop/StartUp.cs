@@ -8,9 +8,9 @@ namespace PunchLeap.Desktop;
 
 /// <summary>
 /// The part of the start that needs no window, run on a worker thread while the main thread opens the window: the
-/// sound device (on Linux), the window's icons decoded, the text font read and its character map parsed, and the X
-/// connection that catches quick clicks. None of it touches the engine, the window or GL, and the main thread takes
-/// the results only after the window is open.
+/// sound device (on Linux), the window's icons decoded, the text font read and its character map parsed, the X
+/// connection that catches quick clicks made and the input's key table built. None of it touches the engine, the
+/// window or GL, and the main thread takes the results only after the window is open.
 /// </summary>
 internal sealed class StartUp
 {
@@ -43,6 +43,7 @@ internal sealed class StartUp
                 icons = WindowIdentity.LoadIcons();
                 fonts = FontSet.Load(fontPath, p => fontProblem = p);
                 rawButtons = X11RawButtons.TryOpen(out rawButtonsProblem);
+                InputReader.Prepare();
             }
             catch (Exception e)
             {

@@ -44,6 +44,12 @@ internal sealed class InputReader
     private readonly Action<string>? log;
     private Vector2? heldCursor;
 
+    /// <summary>
+    /// Builds the key table, which matches keys by name through reflection (about 1.5 ms): the start-up worker calls it
+    /// while the window opens, so that the first frame does not wait for it.
+    /// </summary>
+    public static void Prepare() => _ = Keys.Length;
+
     /// <param name="raw">The connection of <see cref="X11RawButtons.TryOpen"/>, which this reader then owns; null when it
     /// could not be opened, for the reason <paramref name="rawProblem"/>.</param>
     /// <param name="log">Told once when quick clicks cannot be caught on this system, and when a pad comes or goes.</param>
