@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Start-up against the least a Raylib-cs program does to show a window (bench/MinimalWindow): both are started in
 # turn, game then minimal window, PAIRS times, and each reports the milliseconds from its process's start to its
-# first presented frame (the game through --stats with --frames 1). Done for the plain build output and for the
-# ReadyToRun publish of both. Prints each side's median, the median of the pairs' ratios (game / minimal) with their
-# range, and the machine's load before and after.
+# first presented frame (the game through --stats with --frames 1). Done for the plain build output, for the
+# ReadyToRun publish of both, and for the Linux package a player installs (tools/package.sh) against the minimal
+# window published the same way (self-contained, trimmed, one composite ReadyToRun image). Prints each side's median,
+# the median of the pairs' ratios (game / minimal) with their range, and the machine's load before and after.
 #
 #   bench/startup.sh [PAIRS] [WxH]      e.g. bench/startup.sh 15 1280x720
 #
@@ -28,10 +29,19 @@ rid=linux-x64
 dotnet publish "$root/src/Desktop" -c Release -r "$rid" --self-contained false -o "$work/game-r2r" -v q -nologo >/dev/null
 dotnet publish "$root/bench/MinimalWindow" -c Release -r "$rid" --self-contained false -o "$work/min-r2r" -v q -nologo >/dev/null
 
+"$root/tools/package.sh" -o "$work/packages" linux >/dev/null
+tar -xzf "$work/packages"/punch-leap-*-linux-x64.tar.gz -C "$work"
+# The package's own publish flags (tools/package.sh), for the minimal window.
+dotnet publish "$root/bench/MinimalWindow" -c Release -r "$rid" --self-contained true -o "$work/min-package" -v q -nologo \
+    --artifacts-path "$work/min-artifacts" -p:PublishTrimmed=true -p:PublishReadyToRun=true \
+    -p:PublishReadyToRunComposite=true -p:SatelliteResourceLanguages=en -p:DebugType=none >/dev/null
+
 build_game=(dotnet "$root/src/Desktop/bin/Release/net10.0/PunchLeap.Desktop.dll")
 build_min=(dotnet "$root/bench/MinimalWindow/bin/Release/net10.0/MinimalWindow.dll")
 r2r_game=("$work/game-r2r/PunchLeap.Desktop")
 r2r_min=("$work/min-r2r/MinimalWindow")
+package_game=("$(echo "$work"/punch-leap-*-linux-x64)/punch-leap")
+package_min=("$work/min-package/MinimalWindow")
 
 game_ms() {
     "$@" --data-dir "$work/data" --size "$size" --stats "$work/stats.json" --frames 1 >/dev/null 2>&1
@@ -70,4 +80,5 @@ measure() {
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg)   window ${size}"
 measure "build output" build_game build_min
 measure "ReadyToRun" r2r_game r2r_min
+measure "package" package_game package_min
 echo "load after:  $(cut -d' ' -f1-3 /proc/loadavg)"

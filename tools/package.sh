@@ -30,13 +30,16 @@ version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/Desktop/PunchLeap.De
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# One self-contained, trimmed, ahead-of-time compiled program for a runtime, in $work/RID.
+# One self-contained, trimmed, ahead-of-time compiled program for a runtime, in $work/RID. Compiled as one composite
+# image with the runtime's own libraries, so that the game's uses of the runtime's generic collections are compiled
+# ahead too instead of at the start (about a tenth of the time to the first frame).
 publish() {
   local rid=$1
   echo "publishing $rid ..."
   dotnet publish src/Desktop/PunchLeap.Desktop.csproj -c Release -r "$rid" --self-contained true \
     --artifacts-path "$work/artifacts" -o "$work/$rid" --nologo -v quiet \
-    -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:SatelliteResourceLanguages=en -p:DebugType=none \
+    -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
+    -p:SatelliteResourceLanguages=en -p:DebugType=none \
     -p:GenerateDocumentationFile=false >"$work/publish-$rid.log" 2>&1 \
     || { cat "$work/publish-$rid.log" >&2; echo "package.sh: dotnet publish for $rid failed" >&2; exit 1; }
 }
