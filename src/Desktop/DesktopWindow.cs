@@ -83,7 +83,7 @@ internal sealed class DesktopWindow : IGameWindow
     }
 
     /// <summary>Centres the window on its monitor.</summary>
-    public static void Centre(int width, int height)
+    private static void Centre(int width, int height)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var at = Raylib.GetMonitorPosition(monitor);

@@ -35,17 +35,16 @@ internal sealed class WindowPlacement
         var (minWidth, minHeight) = WindowSizes.Minimum(monitorWidth, monitorHeight, width, height);
         Raylib.SetWindowMinSize(minWidth, minHeight);
         var placed = stored.hasWindowPosition && WindowSizes.IsOnAMonitor(stored.windowX, stored.windowY, width, height, DesktopWindow.Monitors());
-        if (placed)
+        // Each question to the display is a round trip to the X server: the monitor is asked about once.
+        var (x, y) = (stored.windowX, stored.windowY);
+        if (!placed)
         {
-            Raylib.SetWindowPosition(stored.windowX, stored.windowY);
+            var corner = Raylib.GetMonitorPosition(monitor);
+            (x, y) = ((int)corner.X + (monitorWidth - width) / 2, (int)corner.Y + (monitorHeight - height) / 2);
         }
-        else
-        {
-            DesktopWindow.Centre(width, height);
-        }
-        var at = Raylib.GetWindowPosition();
+        Raylib.SetWindowPosition(x, y);
         EngineContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Window {width}x{height} {(placed ? "at its stored place" : "centred")} {(int)at.X},{(int)at.Y} on a "
+            $"Window {width}x{height} {(placed ? "at its stored place" : "centred")} {x},{y} on a "
             + $"{monitorWidth}x{monitorHeight} monitor, smallest {minWidth}x{minHeight}"));
     }
 
