@@ -85,7 +85,8 @@ internal static class DesktopHost
         }
         // Sized and placed while still hidden, so it does not jump on the screen as it is shown.
         WindowPlacement.Place(options, stored);
-        WindowIdentity.AfterCreate(opened.Icons, context.Log);
+        WindowIdentity.AfterCreate();
+        var icons = opened.Icons;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game: it pauses and closes panels.
         var window = WindowPlacement.Start(options, stored);
         GameWindow.Install(context, window);
@@ -190,6 +191,8 @@ internal static class DesktopHost
                         context.Log.Info(string.Create(CultureInfo.InvariantCulture,
                             $"First frame shown {stats.FirstFrameMs:0} ms after the start"));
                     }
+                    WindowIdentity.SetIcon(icons, context.Log);
+                    icons = [];
                 }
 
                 context.Loop.EndFrame();
@@ -219,6 +222,7 @@ internal static class DesktopHost
         }
         context.Dispose();
         audio.Dispose();
+        WindowIdentity.Unload(icons); // when no frame was shown
         ui.Dispose();
         scene?.Dispose();
         fonts?.Dispose();

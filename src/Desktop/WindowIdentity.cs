@@ -12,7 +12,7 @@ namespace PunchLeap.Desktop;
 /// <remarks>
 /// raylib asks for no window class, and the GLFW inside it then names the class after the title at the window's
 /// creation and never again. So the window is made hidden under the program's id as its title, which becomes the
-/// class for good, and takes its real title and icon before it is shown. RESOURCE_NAME, the X convention for the
+/// class for good, and takes its real title before it is shown. RESOURCE_NAME, the X convention for the
 /// instance half of the class, is set to the same id unless the user set it.
 /// </remarks>
 internal static partial class WindowIdentity
@@ -42,14 +42,10 @@ internal static partial class WindowIdentity
         }
     }
 
-    /// <summary>
-    /// After InitWindow, with the window still hidden: its title and the icons of <see cref="LoadIcons"/> (which are
-    /// freed here), then it is shown.
-    /// </summary>
-    public static void AfterCreate(Image[] icons, Log log)
+    /// <summary>After InitWindow, with the window still hidden: its title, then it is shown.</summary>
+    public static void AfterCreate()
     {
         Raylib.SetWindowTitle(AppIdentity.Title);
-        SetIcon(icons, log);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
@@ -87,7 +83,12 @@ internal static partial class WindowIdentity
         }
     }
 
-    private static unsafe void SetIcon(Image[] icons, Log log)
+    /// <summary>
+    /// Gives the window the icons of <see cref="LoadIcons"/>, which are freed here. Called once the first frame is up:
+    /// handing the seven sizes to the X server takes most of a millisecond, and window managers take an icon whenever
+    /// it comes.
+    /// </summary>
+    public static unsafe void SetIcon(Image[] icons, Log log)
     {
         if (icons.Length == 0)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using PunchLeap.Desktop.Checks;
 
@@ -133,7 +134,14 @@ public sealed class WindowTests
         env["RESOURCE_NAME"] = null;
         using var run = DesktopRun.Start(["--data-dir", data, "--size", "800x600"], env);
         WaitForScene(run, CheckScenes.Check);
+        // The icon is handed over once the first frame is up, a moment after the scene is built.
         var identity = X11.Identity(display.Name!, "Punch & Leap");
+        var asked = Stopwatch.StartNew();
+        while (identity is { Icons.Count: 0 } && asked.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(20);
+            identity = X11.Identity(display.Name!, "Punch & Leap");
+        }
         Assert.True(X11.RequestClose(display.Name!, "Punch & Leap"), "no window titled \"Punch & Leap\" was found");
         Assert.True(run.WaitForExit(Timeout) == 0, run.Stderr);
 
