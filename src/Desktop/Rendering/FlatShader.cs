@@ -34,6 +34,39 @@ internal static class FlatShader
         }
         """;
 
-    /// <summary>A new program of this shader; the caller unloads it.</summary>
-    public static Shader Load() => Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+    private static Shader shared;
+    private static int users;
+
+    private static Shader Load() => Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+
+    /// <summary>
+    /// The one program of this shader that the sky and the UI both draw with, loaded by the first to ask; give it back
+    /// with <see cref="Release"/>. A second copy of the same program would be compiled, kept and turned into machine
+    /// code by the driver a second time, for the same pixels.
+    /// </summary>
+    public static Shader Acquire()
+    {
+        if (users++ == 0)
+        {
+            shared = Load();
+        }
+        return shared;
+    }
+
+    /// <summary>Gives back what <see cref="Acquire"/> gave; the last user's release unloads the program.</summary>
+    public static void Release()
+    {
+        if (users == 0)
+        {
+            throw new InvalidOperationException("The flat shader was released more often than it was acquired.");
+        }
+        if (--users == 0)
+        {
+            Raylib.UnloadShader(shared);
+            shared = default;
+        }
+    }
+
+    /// <summary>How many users hold the shared program, for tests.</summary>
+    internal static int Users => users;
 }

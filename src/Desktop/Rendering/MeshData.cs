@@ -72,6 +72,7 @@ internal sealed class MeshData
         CollectionsMarshalCopy(TexCoords, mesh.TexCoordsAs<Vector2>());
         CollectionsMarshalCopy(Colors, mesh.ColorsAs<Color>());
         Raylib.UploadMesh(ref mesh, false);
+        DropCpuCopy(ref mesh);
         return mesh;
     }
 
@@ -102,6 +103,7 @@ internal sealed class MeshData
         }
         indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        DropCpuCopy(ref mesh);
         return mesh;
     }
 
@@ -130,6 +132,24 @@ internal sealed class MeshData
             indices[i] = index;
         }
         return (corners, indices);
+    }
+
+    /// <summary>
+    /// Frees the arrays an uploaded mesh was made from. raylib keeps them for meshes it changes or tests rays against on
+    /// the CPU; these never change after the upload and are drawn from the GPU's copy alone, so a second copy of every
+    /// vertex (36 bytes each) would only sit in the C heap. The indices stay: raylib draws a mesh indexed exactly when
+    /// it still has them, and they are a small part (2 bytes a corner).
+    /// </summary>
+    internal static unsafe void DropCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals);
+        mesh.Normals = null;
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.TexCoords = null;
+        Raylib.MemFree(mesh.Colors);
+        mesh.Colors = null;
     }
 
     private static void CollectionsMarshalCopy<T>(List<T> from, Span<T> to) =>

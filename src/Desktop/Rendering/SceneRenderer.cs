@@ -34,7 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatch staticBatch = new();
     private readonly InstancedShapes instanced = new();
     private readonly Texture2D shadowTexture;
-    private readonly Shader skyShader;
+    private Shader skyShader;
     private readonly TextPainter text;
     private Material material;
 
@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
         shadowTexture = MakeShadowTexture();
         // The sky is a gradient and nothing else.
-        skyShader = FlatShader.Load();
+        skyShader = FlatShader.Acquire();
     }
 
     /// <summary>Draw calls of the last frame, for the benchmark's report.</summary>
@@ -384,7 +384,11 @@ internal sealed class SceneRenderer : IDisposable
         staticBatch.Dispose();
         instanced.Dispose();
         Raylib.UnloadTexture(shadowTexture);
-        Raylib.UnloadShader(skyShader);
+        if (skyShader.Id != 0)
+        {
+            FlatShader.Release();
+            skyShader = default;
+        }
         foreach (var m in meshes.Values)
         {
             Raylib.UnloadMesh(m);

@@ -21,29 +21,18 @@ internal sealed class SceneViewRenderer : IDisposable
 
     private static readonly SceneLighting Lighting = new();
 
-    // Made when the first view is drawn: most screens show none, and the first frame of the game should not wait for them.
-    private readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
-    private LitShader? shader;
-    private Material material;
+    /// <summary>Frames without a view after which the stage's meshes and shader are given back (about 3 s at 60 fps).</summary>
+    internal const int IdleFramesBeforeRelease = 180;
+
     private readonly Dictionary<SceneView, Target> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> parts = new();
     private readonly List<SceneView> gone = new();
+    private Stage? stage;
     private int frame;
+    private int lastViewFrame;
 
-    private LitShader Lit()
-    {
-        if (shader == null)
-        {
-            foreach (var kind in Enum.GetValues<PrimitiveMesh>())
-            {
-                meshes[kind] = PrimitiveShapes.Build(kind).Upload();
-            }
-            shader = new LitShader();
-            material = Raylib.LoadMaterialDefault();
-            material.Shader = shader.Shader;
-        }
-        return shader;
-    }
+    /// <summary>Whether the meshes and the shader the views are drawn with are loaded, for tests.</summary>
+    internal bool HasStage => stage != null;
 
     /// <summary>Draw calls of the views in the last frame: their shapes, and one for each texture put on screen.</summary>
     public int DrawCalls { get; private set; }
@@ -73,6 +62,17 @@ internal sealed class SceneViewRenderer : IDisposable
             targets.Remove(view);
         }
         gone.Clear();
+        if (targets.Count > 0)
+        {
+            lastViewFrame = frame;
+        }
+        else if (stage != null && frame - lastViewFrame >= IdleFramesBeforeRelease)
+        {
+            // Only the shop has views: a level reached after it need not keep a third set of the unit shapes and a
+            // shader of their own. A panel closed and opened again within a few seconds finds them still loaded.
+            stage.Dispose();
+            stage = null;
+        }
     }
 
     /// <summary>Draws a view's texture into its rectangle (nothing when it was not rendered this frame).</summary>
@@ -108,6 +108,7 @@ internal sealed class SceneViewRenderer : IDisposable
         }
         target.Frame = frame;
         targets[view] = target;
+        var (meshes, shader, material) = stage ??= new Stage();
 
         var subject = view.Subject!;
         var origin = subject.Position;
@@ -127,8 +128,7 @@ internal sealed class SceneViewRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(viewMatrix));
         // The view matrix mirrors Z (see SceneRenderer), which flips every triangle's winding.
         Rlgl.SetCullFace(CullFront);
-        var lit = Lit();
-        lit.SetScene(Lighting.LightDirection, Colors.ToVector3(Lighting.LightColor), Colors.ToVector3(Lighting.Ambient),
+        shader.SetScene(Lighting.LightDirection, Colors.ToVector3(Lighting.LightColor), Colors.ToVector3(Lighting.Ambient),
             eye, Vector4.Zero, Vector2.One);
 
         parts.Clear();
@@ -140,7 +140,7 @@ internal sealed class SceneViewRenderer : IDisposable
                 continue;
             }
             Materials.SetAlbedo(material, Colors.ToRaylib(part.Color));
-            lit.SetEmission(part.Emission);
+            shader.SetEmission(part.Emission);
             var world = part.Transform.WorldMatrix;
             var mirrored = world.GetDeterminant() < 0f;
             if (mirrored)
@@ -167,13 +167,49 @@ internal sealed class SceneViewRenderer : IDisposable
             Raylib.UnloadRenderTexture(target.Texture);
         }
         targets.Clear();
-        foreach (var mesh in meshes.Values)
+        stage?.Dispose();
+        stage = null;
+    }
+
+    /// <summary>
+    /// What the views are drawn with: the unit shapes and a lit shader, made when the first view is drawn. Most screens
+    /// show none (only the shop has views), and the first frame of the game should not wait for them.
+    /// </summary>
+    private sealed class Stage : IDisposable
+    {
+        private readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
+        private readonly LitShader shader;
+        private readonly Material material;
+
+        public Stage()
         {
-            Raylib.UnloadMesh(mesh);
+            foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+            {
+                meshes[kind] = PrimitiveShapes.Build(kind).Upload();
+            }
+            shader = new LitShader();
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader.Shader;
         }
-        meshes.Clear();
-        shader?.Dispose();
-        shader = null;
+
+        public void Deconstruct(out Dictionary<PrimitiveMesh, Mesh> meshes, out LitShader shader, out Material material)
+        {
+            meshes = this.meshes;
+            shader = this.shader;
+            material = this.material;
+        }
+
+        public unsafe void Dispose()
+        {
+            foreach (var mesh in meshes.Values)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+            meshes.Clear();
+            shader.Dispose();
+            // The material's own maps: its shader is the one just unloaded and its texture raylib's default.
+            Raylib.MemFree(material.Maps);
+        }
     }
 
     private struct Target

@@ -290,7 +290,7 @@ internal sealed unsafe class UiStream : IDisposable
         {
             if (flatShader.Id == 0)
             {
-                flatShader = FlatShader.Load();
+                flatShader = FlatShader.Acquire();
                 flatMvp = Raylib.GetShaderLocation(flatShader, "mvp");
             }
             Rlgl.EnableShader(flatShader.Id);
@@ -445,7 +445,7 @@ internal sealed unsafe class UiStream : IDisposable
         FreeBuffer();
         if (flatShader.Id != 0)
         {
-            Raylib.UnloadShader(flatShader);
+            FlatShader.Release();
             flatShader = default;
         }
         if (batch != null)
