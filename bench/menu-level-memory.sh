@@ -53,7 +53,7 @@ run() {
     local kib
     kib=$(awk '/^VmRSS:/ { print $2 }' "/proc/$pid/status")
     wait "$pid"
-    echo "in the level $(awk -v k="$kib" 'BEGIN { printf "%.0f", k / 1024 }') MiB   at exit: $(grep '^frames' "$work/out")"
+    echo "in the level $(awk -v k="$kib" 'BEGIN { printf "%.1f", k / 1024 }') MiB   at exit: $(grep '^frames' "$work/out")"
 }
 
 minimal() {
