@@ -37,6 +37,29 @@ public sealed class SoundCheckTests
     }
 
     /// <summary>
+    /// A looping clip plays on without a gap: the check scene's one-second tone, streamed from its samples, is heard in
+    /// every 20 ms of three seconds, across each of the loop's ends, at an even level. A half of the stream written
+    /// short or not at all would leave tens of milliseconds of silence.
+    /// </summary>
+    [SkippableFact]
+    public void A_looping_tone_plays_on_past_its_end_without_a_gap()
+    {
+        var (recording, _) = Record(CheckScenes.Tone, 8);
+        var rate = recording.Rate;
+        var first = recording.FirstAudibleFrame(1e-3);
+        var window = rate / 50;
+        var levels = new List<double>();
+        for (var at = first + rate / 5; at + window <= first + 3 * rate + rate / 5; at += window)
+        {
+            levels.Add(recording.Rms(at, at + window));
+        }
+        var median = levels.Order().ElementAt(levels.Count / 2);
+
+        Assert.True(median > 0.01, $"the tone was heard at RMS {median:0.0000}");
+        Assert.True(levels.Min() > median * 0.7, $"a 20 ms stretch fell to RMS {levels.Min():0.0000} against {median:0.0000}");
+    }
+
+    /// <summary>
     /// The loudest moments the game has: the dojo's crowd fighting the character, and the same crowd beating it. The
     /// mix stays clear of full scale and of −1 dBTP between samples, at the loudness of the rest of the game.
     /// </summary>

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace PunchLeap.Desktop.Audio;
 
 /// <summary>
-/// Makes the engine's audio sources heard through raylib. Looping sources (music) stream from a WAV image of their
-/// clip so that they loop without a gap; other sources play a sound that a new <see cref="AudioSource.Play"/> restarts.
+/// Makes the engine's audio sources heard through raylib. Looping sources (music) are streamed from their clip's own
+/// samples, round and round without a gap; other sources play a sound that a new <see cref="AudioSource.Play"/> restarts.
 /// </summary>
 /// <remarks>
 /// The engine's model stays the truth: each frame a voice follows its source's clip, volume, mute and playing state,
@@ -450,49 +450,57 @@ internal sealed class AudioPlayer : IDisposable
         }
     }
 
+    /// <summary>
+    /// A looping clip streamed from its own samples: each frame the halves of the stream the device has played are
+    /// refilled from where the loop stands, so no copy of the clip is made outside the managed heap (a course level's
+    /// tune is 1.4 MiB of 16-bit samples).
+    /// </summary>
     private sealed unsafe class MusicVoice : Voice
     {
-        private readonly Music music;
-        private readonly byte* wav;
+        // Frames in each half of the stream, asked for before the stream is made: raylib fills with silence whatever
+        // part of a half it is not given, so every refill writes exactly this many. raylib takes the device's period
+        // instead when that is longer; no device runs periods near this (93 ms at 44.1 kHz), and halves this long
+        // also ride out a frame of up to about a tenth of a second without a gap.
+        internal const int HalfFrames = 4096;
+
+        private readonly AudioStream stream;
+        private readonly short[] samples;
+        // Where the loop's end meets its start within one half.
+        private readonly short[] seam = new short[HalfFrames];
+        private int cursor;
         private bool playing;
 
-        private MusicVoice(Music music, byte* wav, AudioClip clip)
+        private MusicVoice(AudioStream stream, AudioClip clip)
             : base(clip)
         {
-            this.music = music;
-            this.wav = wav;
+            this.stream = stream;
+            samples = clip.Pcm();
         }
 
         public static MusicVoice? Create(AudioClip clip, Log log)
         {
-            var size = WavEncoder.SizeFor(clip.SampleCount);
-            // raylib reads a WAV stream straight from this memory while it plays, so it lives outside the managed heap
-            // until the stream is unloaded.
-            var wav = (byte*)NativeMemory.Alloc((nuint)size);
-            WavEncoder.Write(clip.Pcm(), Math.Max(1, clip.SampleRate), new Span<byte>(wav, size));
-            Music music;
-            fixed (byte* type = ".wav\0"u8)
+            Raylib.SetAudioStreamBufferSizeDefault(HalfFrames);
+            var stream = Raylib.LoadAudioStream((uint)Math.Max(1, clip.SampleRate), 16, 1);
+            // Back to raylib's own choice for any other stream.
+            Raylib.SetAudioStreamBufferSizeDefault(0);
+            if (!Raylib.IsAudioStreamValid(stream))
             {
-                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, size);
-            }
-            if (!Raylib.IsMusicValid(music))
-            {
-                NativeMemory.Free(wav);
                 return null;
             }
-            music.Looping = true;
-            Raylib.AttachAudioStreamProcessor(music.Stream, &MusicShaping.Processor);
-            return new MusicVoice(music, wav, clip);
+            Raylib.AttachAudioStreamProcessor(stream, &MusicShaping.Processor);
+            return new MusicVoice(stream, clip);
         }
 
         public override bool Loops => true;
         public override bool IsPlaying => playing;
-        protected override void ApplyVolume(float v) => Raylib.SetMusicVolume(music, v);
+        protected override void ApplyVolume(float v) => Raylib.SetAudioStreamVolume(stream, v);
 
         public override void Restart()
         {
-            Raylib.StopMusicStream(music);
-            Raylib.PlayMusicStream(music);
+            Raylib.StopAudioStream(stream);
+            cursor = 0;
+            Refill();
+            Raylib.PlayAudioStream(stream);
             playing = true;
         }
 
@@ -500,7 +508,7 @@ internal sealed class AudioPlayer : IDisposable
         {
             if (playing)
             {
-                Raylib.StopMusicStream(music);
+                Raylib.StopAudioStream(stream);
                 playing = false;
             }
         }
@@ -509,16 +517,55 @@ internal sealed class AudioPlayer : IDisposable
         {
             if (playing)
             {
-                Raylib.UpdateMusicStream(music);
+                Refill();
+            }
+        }
+
+        /// <summary>Writes the next half of the loop into each half the device has finished with (none, one or both).</summary>
+        private void Refill()
+        {
+            while (Raylib.IsAudioStreamProcessed(stream))
+            {
+                ReadOnlySpan<short> half;
+                if (samples.Length - cursor >= HalfFrames)
+                {
+                    half = samples.AsSpan(cursor, HalfFrames);
+                    cursor = (cursor + HalfFrames) % samples.Length;
+                }
+                else
+                {
+                    cursor = LoopInto(samples, cursor, seam);
+                    half = seam;
+                }
+                fixed (short* data = half)
+                {
+                    Raylib.UpdateAudioStream(stream, data, HalfFrames);
+                }
             }
         }
 
         public override void Dispose()
         {
-            Raylib.StopMusicStream(music);
-            Raylib.DetachAudioStreamProcessor(music.Stream, &MusicShaping.Processor);
-            Raylib.UnloadMusicStream(music);
-            NativeMemory.Free(wav);
+            Raylib.StopAudioStream(stream);
+            Raylib.DetachAudioStreamProcessor(stream, &MusicShaping.Processor);
+            Raylib.UnloadAudioStream(stream);
         }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the loop from <paramref name="cursor"/> on, going round as often as it takes
+    /// (a loop may be shorter than the span), and gives where the loop stands after it.
+    /// </summary>
+    internal static int LoopInto(ReadOnlySpan<short> loop, int cursor, Span<short> into)
+    {
+        var written = 0;
+        while (written < into.Length)
+        {
+            var n = Math.Min(into.Length - written, loop.Length - cursor);
+            loop.Slice(cursor, n).CopyTo(into[written..]);
+            written += n;
+            cursor = (cursor + n) % loop.Length;
+        }
+        return cursor;
     }
 }
