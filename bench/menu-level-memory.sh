@@ -3,8 +3,8 @@
 # package is built with tools/package.sh and unpacked, started, and the boot bar, the menu, the Leap button and the
 # level-4 card are clicked with xdotool. SETTLE seconds after that click (past the moment the menu's leftovers are
 # freed) the script reads the process's resident memory (VmRSS) from outside, while the level plays; no screenshot is
-# taken in the run, since saving one leaves a few MiB in the C heap. Prints one line a run: that figure, then the game's
-# own --stats line (peak resident, allocation a frame) at its exit a little later; quote the median of the runs.
+# taken in the run, since saving one leaves a few MiB in the C heap, and no --stats, which a player does not ask for
+# either (its histogram is 0.4 MiB). Prints one line a run; quote the median of the runs.
 # A level opened with --level instead never loads the menu, so it shows less than players get.
 # Then, for scale, what the least Raylib-cs program with a window of the same size holds after as many seconds of
 # frames (bench/MinimalWindow), published the way the package is (self-contained, trimmed, ReadyToRun).
@@ -35,15 +35,14 @@ dotnet publish "$root/bench/MinimalWindow" -c Release -r linux-x64 --self-contai
     -p:PublishReadyToRun=true -o "$work/minimal" -v q -nologo >/dev/null
 minimal_package=("$work/minimal/MinimalWindow")
 
-# One run of the game given as the arguments: a line "in the level N MiB" and the game's stats line.
+# One run of the game given as the arguments: a line "in the level N MiB".
 run() {
     rm -rf "$work/data"
     mkdir -p "$work/data"
     # The course's four levels unlocked, as after playing the first three.
     echo '{"GameTwoLevel":{"int":3}}' >"$work/data/settings.json"
     # About 15 s of frames at the default cap of 60 a second, ending by itself after the reading.
-    "$@" --data-dir "$work/data" --lang "$lang" --size 1280x720 --stats "$work/stats.json" --frames 900 \
-        >"$work/out" 2>/dev/null &
+    "$@" --data-dir "$work/data" --lang "$lang" --size 1280x720 --frames 900 >/dev/null 2>&1 &
     local pid=$!
     sleep 3.5
     xdotool mousemove 1077 400 click 1 # Leap, on the menu
@@ -53,7 +52,7 @@ run() {
     local kib
     kib=$(awk '/^VmRSS:/ { print $2 }' "/proc/$pid/status")
     wait "$pid"
-    echo "in the level $(awk -v k="$kib" 'BEGIN { printf "%.1f", k / 1024 }') MiB   at exit: $(grep '^frames' "$work/out")"
+    echo "in the level $(awk -v k="$kib" 'BEGIN { printf "%.1f", k / 1024 }') MiB"
 }
 
 minimal() {

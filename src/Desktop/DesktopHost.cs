@@ -132,7 +132,10 @@ internal static class DesktopHost
                 var dt = (float)(now - last);
                 last = now;
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
-                stats.Record(dt, allocated - allocatedBefore);
+                if (options.StatsFile != null)
+                {
+                    stats.Record(dt, allocated - allocatedBefore);
+                }
                 if (stats.Frames == 1 && !statsCounting)
                 {
                     // Past the warm-up: from here on a quit leaves a file with frames in it, whatever the machine's speed.

@@ -20,7 +20,8 @@ internal sealed partial class FrameStats
     private const double BucketSeconds = 10e-6;
     private const int BucketCount = 100_000; // 10 µs steps up to one second; longer frames land in the last one
 
-    private readonly int[] buckets = new int[BucketCount];
+    // 400 KB, made at the first counted frame: a run that records no statistics never holds it.
+    private int[]? buckets;
     private int seen;
     private long frames;
     private double totalSeconds;
@@ -87,13 +88,14 @@ internal sealed partial class FrameStats
         totalSeconds += seconds;
         longest = Math.Max(longest, seconds);
         allocatedBytes += allocated;
+        buckets ??= new int[BucketCount];
         buckets[(int)Math.Min(BucketCount - 1, seconds / BucketSeconds)]++;
     }
 
     /// <summary>The frame time that <paramref name="fraction"/> of the counted frames do not exceed, in seconds.</summary>
     public double Percentile(double fraction)
     {
-        if (frames == 0)
+        if (frames == 0 || buckets == null)
         {
             return 0;
         }

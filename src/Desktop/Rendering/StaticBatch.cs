@@ -101,6 +101,10 @@ internal sealed class StaticBatch : IDisposable
         {
             meshes.Add(chunk.Upload());
         }
+        // The cut and coarse shapes serve the entries of one rebuild; kept past it they would hold a level's cut sea
+        // (0.6 MB of vertices) for the next change of its static set, which may never come. Made again then.
+        cut.Clear();
+        coarsest.Clear();
     }
 
     /// <summary>
