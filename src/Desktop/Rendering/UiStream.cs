@@ -119,6 +119,9 @@ internal sealed unsafe class UiStream : IDisposable
     private const int CaptureQuads = 1024;
     private const int MarkerVertices = 2;
 
+    // Vertices the kept buffer is never made smaller than (96 KB).
+    private const int SmallestBuffer = 4096;
+
     private RenderBatch* batch;
     private uint vao;
     private uint vbo;
@@ -325,10 +328,14 @@ internal sealed unsafe class UiStream : IDisposable
         {
             return;
         }
-        if (vertexCount > vboCapacity)
+        if (vertexCount > vboCapacity || vboCapacity > SmallestBuffer && vertexCount <= vboCapacity / 4)
         {
             FreeBuffer();
-            vboCapacity = Math.Max(vertexCount, vboCapacity * 2);
+            // Doubled when outgrown; and when the stream has shrunk to a quarter of it (the menu's panels and cards
+            // left for a level's HUD), made again twice the stream's size: the driver keeps the whole buffer in memory.
+            vboCapacity = vertexCount > vboCapacity
+                ? Math.Max(vertexCount, vboCapacity * 2)
+                : Math.Max(SmallestBuffer, vertexCount * 2);
             var locs = Rlgl.GetShaderLocsDefault();
             vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vao);
