@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using PunchLeap.Engine;
 
 namespace PunchLeap.Desktop;
@@ -15,9 +14,7 @@ namespace PunchLeap.Desktop;
 /// </remarks>
 internal sealed class GameStart
 {
-    private readonly Thread worker;
-    private Prepared result;
-    private ExceptionDispatchInfo? failure;
+    private readonly BesideTheWindow<Prepared> work;
 
     /// <summary>What the start came to: a context, or the refusal that ends the program.</summary>
     public readonly record struct Prepared(EngineContext? Context, string? Refusal, int ExitCode)
@@ -27,26 +24,7 @@ internal sealed class GameStart
         public static Prepared Refused(string line, int exitCode) => new(null, line, exitCode);
     }
 
-    private GameStart(Func<Prepared> prepare)
-    {
-        // A plain thread, as for the other start-up worker: the thread pool's own start would cost more than it saves.
-        worker = new Thread(() =>
-        {
-            try
-            {
-                result = prepare();
-            }
-            catch (Exception e)
-            {
-                failure = ExceptionDispatchInfo.Capture(e);
-            }
-        })
-        {
-            Name = "Game start",
-            IsBackground = true,
-        };
-        worker.Start();
-    }
+    private GameStart(Func<Prepared> prepare) => work = new BesideTheWindow<Prepared>("Game start", prepare);
 
     /// <summary>Starts <paramref name="prepare"/> on the worker; <see cref="Finish"/> waits for what it made.</summary>
     public static GameStart Begin(Func<Prepared> prepare) => new(prepare);
@@ -57,8 +35,7 @@ internal sealed class GameStart
     /// </summary>
     public Prepared Finish()
     {
-        worker.Join();
-        failure?.Throw();
+        var result = work.Finish();
         result.Context?.MakeCurrent();
         return result;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using PunchLeap.Desktop.Audio;
 using PunchLeap.Desktop.Input;
 using PunchLeap.Desktop.Text;
@@ -14,14 +13,7 @@ namespace PunchLeap.Desktop;
 /// </summary>
 internal sealed class StartUp
 {
-    private readonly Thread worker;
-    private bool audioReady;
-    private Image[] icons = [];
-    private FontSet? fonts;
-    private string? fontProblem;
-    private X11RawButtons? rawButtons;
-    private string? rawButtonsProblem;
-    private ExceptionDispatchInfo? failure;
+    private readonly BesideTheWindow<Opened> work;
 
     /// <summary>
     /// Whether the sound device is opened on the worker. Linux's sound systems do not mind which thread opens the
@@ -29,33 +21,16 @@ internal sealed class StartUp
     /// </summary>
     private static bool AudioBeside => OperatingSystem.IsLinux();
 
-    private StartUp(string fontPath)
+    private StartUp(string fontPath) => work = new BesideTheWindow<Opened>("Start-up", () =>
     {
-        // One plain thread: the thread pool's own start would cost the main thread about as much as the work saves.
-        worker = new Thread(() =>
-        {
-            try
-            {
-                if (AudioBeside)
-                {
-                    audioReady = AudioPlayer.OpenDevice();
-                }
-                icons = WindowIdentity.LoadIcons();
-                fonts = FontSet.Load(fontPath, p => fontProblem = p);
-                rawButtons = X11RawButtons.TryOpen(out rawButtonsProblem);
-                InputReader.Prepare();
-            }
-            catch (Exception e)
-            {
-                failure = ExceptionDispatchInfo.Capture(e);
-            }
-        })
-        {
-            Name = "Start-up",
-            IsBackground = true,
-        };
-        worker.Start();
-    }
+        var audioReady = AudioBeside && AudioPlayer.OpenDevice();
+        var icons = WindowIdentity.LoadIcons();
+        string? fontProblem = null;
+        var fonts = FontSet.Load(fontPath, p => fontProblem = p);
+        var rawButtons = X11RawButtons.TryOpen(out var rawButtonsProblem);
+        InputReader.Prepare();
+        return new Opened(audioReady, icons, fonts, fontProblem, rawButtons, rawButtonsProblem);
+    });
 
     /// <summary>Starts the work; <see cref="Finish"/> waits for it.</summary>
     public static StartUp Begin(string fontPath) => new(fontPath);
@@ -71,15 +46,8 @@ internal sealed class StartUp
     /// <summary>Waits for the work begun.</summary>
     public Opened Finish()
     {
-        worker.Join();
-        // A failure in there is a fault of the program, not of the machine: raised here as it would have been had the
-        // work run on the main thread.
-        failure?.Throw();
-        if (!AudioBeside)
-        {
-            audioReady = AudioPlayer.OpenDevice();
-        }
-        return new Opened(audioReady, icons, fonts, fontProblem, rawButtons, rawButtonsProblem);
+        var opened = work.Finish();
+        return AudioBeside ? opened : opened with { AudioReady = AudioPlayer.OpenDevice() };
     }
 
     /// <summary>Gives back what <see cref="Finish"/> handed over when the game does not start after all.</summary>
